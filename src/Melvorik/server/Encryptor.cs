@@ -32,11 +32,18 @@ public sealed class Encryptor : IDisposable
     }
 
     public Encryptor(KeyMaterial material)
+        : this(material, RandomNumberGenerator.GetBytes(VectorLength))
+    {
+    }
+
+    /// <summary>An encryptor with a chosen text vector, so tests can check the text cipher against known outputs.</summary>
+    internal Encryptor(KeyMaterial material, byte[] staticVector)
     {
         ArgumentNullException.ThrowIfNull(material);
+        RequireVector(staticVector);
         this.material = material;
         ad_cookie6 = new MaskedSecret(Encoding.ASCII.GetBytes(material.Fragment(KeyMaterial.FragmentCount)));
-        StaticVector = RandomNumberGenerator.GetBytes(VectorLength);
+        StaticVector = staticVector;
         textCipher = CreateCipher(material.RevealStaticKey());
         preferenceCipher = CreateCipher(material.RevealStaticKey2());
         preferenceVector = material.RevealPreferenceVector();
