@@ -2,6 +2,7 @@ using Melvorik.Platform.Preferences;
 
 namespace Melvorik.Tests.State;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class FilePreferenceStoreTests : IDisposable
 {
     private readonly string directory = Directory.CreateTempSubdirectory("melvorik-prefs-").FullName;

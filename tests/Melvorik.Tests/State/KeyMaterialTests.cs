@@ -3,6 +3,7 @@ using Melvorik.State;
 
 namespace Melvorik.Tests.State;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class KeyMaterialTests : IDisposable
 {
     private readonly string directory = Directory.CreateTempSubdirectory("melvorik-keys-").FullName;
