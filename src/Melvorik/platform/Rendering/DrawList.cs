@@ -1,0 +1,27 @@
+namespace Melvorik.Platform.Rendering;
+
+/// <summary>
+/// What one frame shows, produced at the end of the frame for a host to draw. World items are sorted
+/// (sorting order, then farther first, then creation) and already culled to the main camera's view.
+/// The lists are reused by the next frame: a host reads them before it runs the next frame.
+/// </summary>
+public sealed class DrawList
+{
+    public int Frame { get; internal set; }
+
+    /// <summary>The world rectangle shown, from the main camera; null when the scene has no camera.</summary>
+    public Rect? View { get; internal set; }
+
+    public Color Background { get; internal set; } = Color.black;
+
+    public List<WorldDraw> World { get; } = [];
+
+    public List<OverlayDraw> Overlay { get; } = [];
+
+    internal void Clear()
+    {
+        World.Clear();
+        Overlay.Clear();
+        View = null;
+    }
+}

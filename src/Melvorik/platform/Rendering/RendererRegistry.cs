@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Melvorik.Platform.Rendering;
+
+/// <summary>The enabled renderers and cameras of one loop, and the building of the frame's draw list.</summary>
+internal sealed class RendererRegistry
+{
+    private static readonly Comparison<WorldDraw> DrawOrder = static (a, b) =>
+    {
+        if (a.SortingOrder != b.SortingOrder)
+        {
+            return a.SortingOrder.CompareTo(b.SortingOrder);
+        }
+
+        return a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Serial.CompareTo(b.Serial);
+    };
+
+    private readonly HashSet<SpriteRenderer> sprites = [];
+    private readonly HashSet<TextRenderer> texts = [];
+    private readonly List<Camera> cameras = [];
+    private long serial;
+
+    public int SpriteCount => sprites.Count;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (camera.CompareTag(Camera.MainCameraTag))
+                {
+                    return camera;
+                }
+            }
+
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    public void Add(SpriteRenderer renderer)
+    {
+        if (renderer.serial == 0)
+        {
+            renderer.serial = ++serial;
+        }
+
+        sprites.Add(renderer);
+    }
+
+    public void Remove(SpriteRenderer renderer) => sprites.Remove(renderer);
+
+    public void Add(TextRenderer renderer)
+    {
+        if (renderer.serial == 0)
+        {
+            renderer.serial = ++serial;
+        }
+
+        texts.Add(renderer);
+    }
+
+    public void Remove(TextRenderer renderer) => texts.Remove(renderer);
+
+    public void AddCamera(Camera camera) => cameras.Add(camera);
+
+    public void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    /// <summary>Fills the world part of <paramref name="list"/>: visible renderers, culled and sorted.</summary>
+    public void BuildWorld(DrawList list)
+    {
+        var camera = MainCamera;
+        Rect? view = camera?.viewRect;
+        list.View = view;
+        list.Background = camera?.backgroundColor ?? Color.black;
+        foreach (var renderer in sprites)
+        {
+            if (renderer.sprite is not { } sprite || renderer.color.a <= 0f)
+            {
+                continue;
+            }
+
+            var transform = renderer.transform;
+            var matrix = transform.localToWorldMatrix;
+            var bounds = SpriteRenderer.WorldBox(sprite.WorldSize, sprite.Pivot, renderer.flipX, renderer.flipY, matrix);
+            if (view is { } shown && !shown.Overlaps(bounds))
+            {
+                continue;
+            }
+
+            var scale = transform.lossyScale;
+            list.World.Add(new WorldDraw(
+                WorldDrawKind.Sprite,
+                sprite,
+                null,
+                matrix.Translation,
+                sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
+                sprite.Pivot,
+                transform.rotation,
+                renderer.flipX ^ (scale.X < 0f),
+                renderer.flipY ^ (scale.Y < 0f),
+                renderer.color,
+                renderer.sortingOrder,
+                transform.position.Z,
+                bounds,
+                renderer.serial));
+        }
+
+        foreach (var renderer in texts)
+        {
+            if (renderer.text.Length == 0 || renderer.color.a <= 0f)
+            {
+                continue;
+            }
+
+            var bounds = renderer.bounds;
+            if (view is { } shown && !shown.Overlaps(bounds))
+            {
+                continue;
+            }
+
+            var position = renderer.transform.position;
+            list.World.Add(new WorldDraw(
+                WorldDrawKind.Text,
+                null,
+                renderer.text,
+                new Vector2(position.X, position.Y),
+                bounds.size,
+                TextRenderer.AnchorPivot(renderer.anchor),
+                renderer.transform.rotation,
+                false,
+                false,
+                renderer.color,
+                renderer.sortingOrder,
+                position.Z,
+                bounds,
+                renderer.serial));
+        }
+
+        list.World.Sort(DrawOrder);
+    }
+}
