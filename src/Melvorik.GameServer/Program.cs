@@ -1,4 +1,9 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/api/v1/health", () => Results.Ok(new { status = "ok" }));
-app.Run();
+using Melvorik.GameServer.Hosting;
+using Melvorik.GameServer.Operator;
+
+if (args.Length > 0 && OperatorCommands.IsCommand(args[0]))
+    return await OperatorCommands.RunAsync(args, Console.Out, Console.Error);
+
+await using var app = await GameServerApp.CreateAsync(args);
+await app.RunAsync();
+return 0;

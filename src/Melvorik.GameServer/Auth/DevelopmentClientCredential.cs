@@ -1,0 +1,44 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace Melvorik.GameServer.Auth;
+
+/// <summary>The client credential: the settings when both are given, else a development credential generated
+/// once into the data directory (owner-readable only), so a fresh server never runs on a known password.</summary>
+public static class DevelopmentClientCredential
+{
+    public const string FileName = "client-credential.json";
+
+    public static ClientCredential Resolve(ClientCredentialOptions options, string dataDirectory)
+    {
+        if (options.User.Length > 0 && options.Password.Length > 0) return new ClientCredential(options.User, options.Password);
+        if (options.User.Length > 0 || options.Password.Length > 0)
+            throw new InvalidOperationException("Set both ClientCredential:User and ClientCredential:Password, or neither.");
+        var stored = LoadOrCreate(Path.Combine(dataDirectory, FileName));
+        return new ClientCredential(stored.User, stored.Password);
+    }
+
+    public static ClientCredentialOptions LoadOrCreate(string path)
+    {
+        if (File.Exists(path))
+        {
+            var existing = JsonSerializer.Deserialize<ClientCredentialOptions>(File.ReadAllText(path));
+            if (existing is { User.Length: > 0, Password.Length: > 0 }) return existing;
+            throw new InvalidOperationException($"{path} lacks User or Password; delete it to generate a new credential.");
+        }
+        var created = new ClientCredentialOptions
+        {
+            User = "dev-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4)),
+            Password = Convert.ToBase64String(RandomNumberGenerator.GetBytes(24)),
+        };
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(path, options))
+        {
+            JsonSerializer.Serialize(stream, created);
+            stream.Flush(flushToDisk: true);
+        }
+        return created;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Melvorik.GameServer.Hosting;
+
+/// <summary>Starts the development server in the caller's process, bound to 127.0.0.1.</summary>
+public static class DevServerHost
+{
+    public static async Task<DevServerHandle> StartAsync(DevServerOptions options, CancellationToken ct = default)
+    {
+        var settings = new Dictionary<string, string?>(options.Settings)
+        {
+            ["Server:BindAddress"] = "127.0.0.1",
+            ["Server:Port"] = options.Port.ToString(CultureInfo.InvariantCulture),
+            ["Server:PublicBaseUrl"] = "",
+        };
+        if (options.DataDirectory.Length > 0) settings["Server:DataDirectory"] = options.DataDirectory;
+        if (options.ClientUser.Length > 0 || options.ClientPassword.Length > 0)
+        {
+            settings["ClientCredential:User"] = options.ClientUser;
+            settings["ClientCredential:Password"] = options.ClientPassword;
+        }
+        var app = await GameServerApp.CreateAsync([], settings, options.KeyMaterial, ct);
+        await app.StartAsync(ct);
+        var urls = app.Services.GetRequiredService<ServerUrls>();
+        return new DevServerHandle(app, urls.ApiBase, urls.WebSocketUrl);
+    }
+}
+
+/// <summary>A running embedded server: its API base (ending in "/api/v1/"), its WebSocket endpoint, and the
+/// way to stop it.</summary>
+public sealed class DevServerHandle(WebApplication app, string baseUrl, string webSocketUrl) : IAsyncDisposable
+{
+    private int stopped;
+
+    public string BaseUrl { get; } = baseUrl;
+    public string WebSocketUrl { get; } = webSocketUrl;
+
+    public IServiceProvider Services => app.Services;
+
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref stopped, 1) == 1) return;
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

@@ -1,0 +1,117 @@
+using System.Net;
+using Melvorik.GameServer.Accounts;
+using Melvorik.GameServer.Auth;
+using Melvorik.GameServer.Config;
+using Melvorik.GameServer.Http;
+using Melvorik.GameServer.Images;
+using Melvorik.GameServer.Leaderboards;
+using Melvorik.GameServer.Packets;
+using Melvorik.GameServer.Progress;
+using Melvorik.GameServer.Storage;
+using Melvorik.GameServer.Storage.Sqlite;
+using Melvorik.GameServer.Verification;
+using Melvorik.GameServer.Vouchers;
+using Melvorik.GameServer.WalletLogin;
+using Melvorik.Server;
+using Melvorik.State;
+
+namespace Melvorik.GameServer.Hosting;
+
+/// <summary>Builds the server: services, middleware and the route table of every area. Used by the command
+/// line, by the in-process host of the desktop game and by the tests, so all three run the same server.</summary>
+public static class GameServerApp
+{
+    /// <param name="args">Command-line configuration ("--Server:Port=9000").</param>
+    /// <param name="overrides">Settings that win over every other source (the embedded host, tests).</param>
+    /// <param name="keyMaterial">The game's key material when the caller holds it; else loaded from settings.</param>
+    public static async Task<WebApplication> CreateAsync(
+        string[] args, IReadOnlyDictionary<string, string?>? overrides = null, KeyMaterial? keyMaterial = null,
+        CancellationToken ct = default)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Configuration.AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true);
+        if (overrides is not null) builder.Configuration.AddInMemoryCollection(overrides);
+        // Request lines of the framework carry query strings (login codes, states); the server logs its own
+        // refusals by path only.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        var configuration = builder.Configuration;
+        var services = builder.Services;
+
+        var server = services.BindByTypeName<ServerOptions>(configuration);
+        var storage = services.BindByTypeName<StorageOptions>(configuration);
+        var tokens = services.BindByTypeName<TokenOptions>(configuration);
+        var client = services.BindByTypeName<ClientCredentialOptions>(configuration);
+        services.BindByTypeName<GameConfigOptions>(configuration);
+        services.BindByTypeName<RewardOptions>(configuration);
+        var dataDirectory = server.ResolveDataDirectory();
+        Directory.CreateDirectory(dataDirectory);
+
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = server.MaxRequestBodyBytes;
+            kestrel.Listen(IPAddress.Parse(server.BindAddress), server.Port);
+        });
+
+        services.AddSingleton(TimeProvider.System);
+        services.AddSingleton(new ServerDataDirectory(dataDirectory));
+        services.AddSingleton<ServerUrls>();
+        services.AddSingleton(new SqliteDatabase(Path.Combine(dataDirectory, storage.SqliteFile), storage.Synchronous));
+        services.AddSingleton<IGameRepository, SqliteGameRepository>();
+        services.AddSingleton<ISchemaArea, GameSchema>();
+
+        var encryptor = new Encryptor(keyMaterial ?? ServerKeyMaterial.Load(configuration));
+        services.AddSingleton(encryptor);
+        services.AddSingleton(new PacketCodec(encryptor, server.RequiredClientVersion));
+        services.AddSingleton(sp => new TokenService(
+            SigningKeyStore.Load(tokens, dataDirectory), tokens, sp.GetRequiredService<TimeProvider>()));
+        services.AddSingleton(DevelopmentClientCredential.Resolve(client, dataDirectory));
+        services.AddSingleton<ClientCredentialFilter>();
+        services.AddSingleton<GameConfigFile>();
+        services.AddSingleton<PictureCatalog>();
+        services.AddSingleton<ProgressService>();
+
+        var app = builder.Build();
+        app.UseMiddleware<ApiErrorMiddleware>();
+        app.UseCollapsedSlashes();
+        app.UseStatusCodePages(context => context.HttpContext.Response.ContentLength is null
+            && !context.HttpContext.Response.HasStarted && context.HttpContext.Response.ContentType is null
+                ? ApiErrorMiddleware.WriteAsync(context.HttpContext, context.HttpContext.Response.StatusCode,
+                    StatusMessage(context.HttpContext.Response.StatusCode))
+                : Task.CompletedTask);
+        app.UseRouting();
+        app.UsePlayerAuth();
+
+        var api = app.MapGroup(ServerUrls.ApiPrefix);
+        api.MapGet("/health", () => TypedResults.Ok(new { status = "ok" }));
+        api.MapAccountsApi();
+        api.MapProgressApi();
+        api.MapConfigApi();
+        api.MapImagesApi();
+        api.MapVouchersApi();
+        api.MapVerificationApi();
+        api.MapWalletLoginApi();
+        api.MapLeaderboardApi();
+        app.MapFallback(() => TypedResults.Json(new ApiError("no such endpoint"), statusCode: StatusCodes.Status404NotFound));
+
+        await SqliteSchemaMigrator.MigrateAsync(app.Services.GetRequiredService<SqliteDatabase>(),
+            app.Services.GetServices<ISchemaArea>(), ct);
+        return app;
+    }
+
+    private static string StatusMessage(int status) => status switch
+    {
+        StatusCodes.Status404NotFound => "no such endpoint",
+        StatusCodes.Status405MethodNotAllowed => "this endpoint does not take that method",
+        StatusCodes.Status413PayloadTooLarge => "the request body is too large",
+        StatusCodes.Status415UnsupportedMediaType => "the request body must be JSON",
+        _ => "the request was refused",
+    };
+}
+
+/// <summary>The folder for the server's own files (database, keys, the game configuration file).</summary>
+public sealed record ServerDataDirectory(string Path);

@@ -1,0 +1,37 @@
+using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
+
+namespace Melvorik.GameServer.Images;
+
+/// <summary>The pictures the server draws itself: coins, the banner advert, billboards (one look per
+/// placement tag) and the secret pictures. Each is drawn once and kept.</summary>
+public sealed partial class PictureCatalog
+{
+    private readonly ConcurrentDictionary<string, byte[]> drawn = new(StringComparer.Ordinal);
+
+    /// <summary>Picture names are lowercase letters, digits and dashes; anything else is refused before use.</summary>
+    public static bool IsValidName(string name) => NamePattern().IsMatch(name);
+
+    /// <summary>The PNG bytes of <paramref name="name"/>, or null when no such picture exists.</summary>
+    public byte[]? Find(string name)
+    {
+        if (!IsValidName(name)) return null;
+        if (drawn.TryGetValue(name, out var png)) return png;
+        var picture = Draw(name);
+        return picture is null ? null : drawn.GetOrAdd(name, PngEncoder.Encode(picture));
+    }
+
+    private static RgbaPicture? Draw(string name)
+    {
+        if (name == "gold-coin") return PictureArt.Coin(new Rgba(246, 190, 30), new Rgba(176, 118, 8));
+        if (name == "silver-coin") return PictureArt.Coin(new Rgba(214, 220, 228), new Rgba(128, 136, 150));
+        if (name == "banner") return PictureArt.Banner();
+        if (name.StartsWith("billboard-", StringComparison.Ordinal)) return PictureArt.Billboard(name);
+        if (name.StartsWith("secret-", StringComparison.Ordinal) && int.TryParse(name["secret-".Length..], out var n) && n is >= 0 and < 100)
+            return PictureArt.Secret(n);
+        return null;
+    }
+
+    [GeneratedRegex("^[a-z0-9][a-z0-9-]{0,47}$")]
+    private static partial Regex NamePattern();
+}

@@ -1,0 +1,14 @@
+namespace Melvorik.GameServer.Storage;
+
+/// <summary>Where the data lives.</summary>
+public sealed class StorageOptions
+{
+    /// <summary>SQLite database file; a relative path is taken inside the server's data directory.</summary>
+    public string SqliteFile { get; set; } = "melvorik.db";
+
+    /// <summary>SQLite "synchronous" level: "FULL" (default) or "NORMAL". In WAL mode both keep every
+    /// acknowledged save across a killed process, because a commit is in the WAL file before the call
+    /// returns; FULL also syncs the WAL at each commit, so a save survives a power cut as well. NORMAL
+    /// trades that for speed.</summary>
+    public string Synchronous { get; set; } = "FULL";
+}
