@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Melvorik.GameServer.Hosting;
 
 namespace Melvorik.GameServer.Auth;
 
@@ -31,14 +32,6 @@ public static class DevelopmentClientCredential
             User = "dev-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4)),
             Password = Convert.ToBase64String(RandomNumberGenerator.GetBytes(24)),
         };
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(path, options))
-        {
-            JsonSerializer.Serialize(stream, created);
-            stream.Flush(flushToDisk: true);
-        }
-        return created;
+        return OwnerOnlyFile.TryCreate(path, JsonSerializer.SerializeToUtf8Bytes(created)) ? created : LoadOrCreate(path);
     }
 }

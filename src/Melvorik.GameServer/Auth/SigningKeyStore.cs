@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Melvorik.GameServer.Hosting;
 
 namespace Melvorik.GameServer.Auth;
 
@@ -16,20 +17,10 @@ public static class SigningKeyStore
         var path = Path.Combine(dataDirectory, FileName);
         if (File.Exists(path)) return Decode(File.ReadAllText(path).Trim(), path);
 
-        Directory.CreateDirectory(dataDirectory);
         var key = RandomNumberGenerator.GetBytes(64);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            if (!OperatingSystem.IsWindows())
-                File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            using var writer = new StreamWriter(stream);
-            writer.Write(Convert.ToBase64String(key));
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: false);
-        return key;
+        return OwnerOnlyFile.TryCreate(path, System.Text.Encoding.ASCII.GetBytes(Convert.ToBase64String(key)))
+            ? key
+            : Decode(File.ReadAllText(path).Trim(), path);
     }
 
     private static byte[] Decode(string text, string source)

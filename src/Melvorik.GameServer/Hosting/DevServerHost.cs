@@ -19,7 +19,7 @@ public static class DevServerHost
             settings["ClientCredential:User"] = options.ClientUser;
             settings["ClientCredential:Password"] = options.ClientPassword;
         }
-        var app = await GameServerApp.CreateAsync([], settings, options.KeyMaterial, ct);
+        var app = await GameServerApp.CreateAsync([], settings, options.KeyMaterial, ct: ct);
         await app.StartAsync(ct);
         var urls = app.Services.GetRequiredService<ServerUrls>();
         return new DevServerHandle(app, urls.ApiBase, urls.WebSocketUrl);

@@ -24,9 +24,10 @@ public static class GameServerApp
     /// <param name="args">Command-line configuration ("--Server:Port=9000").</param>
     /// <param name="overrides">Settings that win over every other source (the embedded host, tests).</param>
     /// <param name="keyMaterial">The game's key material when the caller holds it; else loaded from settings.</param>
+    /// <param name="configure">A last say over the services before the app is built (logging of a host, test doubles).</param>
     public static async Task<WebApplication> CreateAsync(
         string[] args, IReadOnlyDictionary<string, string?>? overrides = null, KeyMaterial? keyMaterial = null,
-        CancellationToken ct = default)
+        Action<WebApplicationBuilder>? configure = null, CancellationToken ct = default)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -67,14 +68,15 @@ public static class GameServerApp
         var encryptor = new Encryptor(keyMaterial ?? ServerKeyMaterial.Load(configuration));
         services.AddSingleton(encryptor);
         services.AddSingleton(new PacketCodec(encryptor, server.RequiredClientVersion));
-        services.AddSingleton(sp => new TokenService(
-            SigningKeyStore.Load(tokens, dataDirectory), tokens, sp.GetRequiredService<TimeProvider>()));
+        var signingKey = SigningKeyStore.Load(tokens, dataDirectory);
+        services.AddSingleton(sp => new TokenService(signingKey, tokens, sp.GetRequiredService<TimeProvider>()));
         services.AddSingleton(DevelopmentClientCredential.Resolve(client, dataDirectory));
         services.AddSingleton<ClientCredentialFilter>();
         services.AddSingleton<GameConfigFile>();
         services.AddSingleton<PictureCatalog>();
         services.AddSingleton<ProgressService>();
 
+        configure?.Invoke(builder);
         var app = builder.Build();
         app.UseMiddleware<ApiErrorMiddleware>();
         app.UseCollapsedSlashes();

@@ -1,0 +1,94 @@
+using System.Net;
+using System.Net.Sockets;
+using Melvorik.GameServer.Hosting;
+using Melvorik.GameServer.Operator;
+using Melvorik.GameServer.Tests.Support;
+using Melvorik.State;
+
+namespace Melvorik.GameServer.Tests;
+
+public sealed class HostingTests : IDisposable
+{
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "melvorik-server-tests", Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public async Task The_embedded_host_serves_on_loopback_and_stops()
+    {
+        var options = new DevServerOptions
+        {
+            DataDirectory = dataDirectory,
+            KeyMaterial = KeyMaterial.CreateRandom(),
+            ClientUser = "embedded",
+            ClientPassword = "embedded-secret",
+        };
+        var handle = await DevServerHost.StartAsync(options);
+        var baseUri = new Uri(handle.BaseUrl);
+        Assert.Equal("127.0.0.1", baseUri.Host);
+        Assert.NotEqual(0, baseUri.Port);
+        Assert.EndsWith("/api/v1/", handle.BaseUrl);
+        Assert.Equal($"ws://127.0.0.1:{baseUri.Port}/api/v1/ws", handle.WebSocketUrl);
+
+        using var http = new HttpClient();
+        Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(handle.BaseUrl + "health")).StatusCode);
+        await handle.StopAsync();
+        await handle.DisposeAsync();
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(handle.BaseUrl + "health"));
+    }
+
+    [Fact]
+    public async Task Without_settings_the_server_generates_its_signing_key_and_client_credential_once()
+    {
+        var options = new DevServerOptions { DataDirectory = dataDirectory, KeyMaterial = KeyMaterial.CreateRandom() };
+        await (await DevServerHost.StartAsync(options)).StopAsync();
+        var key = await File.ReadAllTextAsync(Path.Combine(dataDirectory, "token-signing.key"));
+        var credential = await File.ReadAllTextAsync(Path.Combine(dataDirectory, "client-credential.json"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(dataDirectory, "token-signing.key")));
+
+        await (await DevServerHost.StartAsync(options)).StopAsync();
+        Assert.Equal(key, await File.ReadAllTextAsync(Path.Combine(dataDirectory, "token-signing.key")));
+        Assert.Equal(credential, await File.ReadAllTextAsync(Path.Combine(dataDirectory, "client-credential.json")));
+    }
+
+    [Fact]
+    public async Task A_taken_port_fails_the_start_with_an_error()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var options = new DevServerOptions { DataDirectory = dataDirectory, KeyMaterial = KeyMaterial.CreateRandom(), Port = port };
+        await Assert.ThrowsAnyAsync<IOException>(() => DevServerHost.StartAsync(options));
+    }
+
+    [Fact]
+    public async Task Operator_commands_manage_events_and_list_users()
+    {
+        var settings = "--Server:DataDirectory=" + dataDirectory;
+        var (code, text) = await Run("event", "start", "--start", "2027-01-05T18:00:00Z", "--end", "2027-01-06T18:00:00Z", settings);
+        Assert.Equal(0, code);
+        Assert.Contains("2027-01-05T18:00:00Z", text);
+        (code, text) = await Run("event", "end", "--at", "2027-01-06T00:00:00Z", settings);
+        Assert.Equal(0, code);
+        Assert.Contains("until 2027-01-06T00:00:00Z", text);
+        (code, text) = await Run("users", "list", settings);
+        Assert.Equal(0, code);
+        Assert.StartsWith("id\tusername", text);
+
+        Assert.Equal(2, (await Run("vouchers", "add", "CODE", "-3", settings)).Code);
+        Assert.Equal(2, (await Run("event", "start", "--start", "tomorrow", settings)).Code);
+        Assert.Equal(2, (await Run("users", "frobnicate", settings)).Code);
+        Assert.Equal(1, (await Run("users", "show", "nobody", settings)).Code);
+    }
+
+    private static async Task<(int Code, string Text)> Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        var code = await OperatorCommands.RunAsync(args, output, output);
+        return (code, output.ToString());
+    }
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
+    }
+}
