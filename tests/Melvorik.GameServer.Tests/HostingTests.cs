@@ -42,7 +42,8 @@ public sealed class HostingTests : IDisposable
         await (await DevServerHost.StartAsync(options)).StopAsync();
         var key = await File.ReadAllTextAsync(Path.Combine(dataDirectory, "token-signing.key"));
         var credential = await File.ReadAllTextAsync(Path.Combine(dataDirectory, "client-credential.json"));
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(dataDirectory, "token-signing.key")));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(dataDirectory, "token-signing.key")));
 
         await (await DevServerHost.StartAsync(options)).StopAsync();
         Assert.Equal(key, await File.ReadAllTextAsync(Path.Combine(dataDirectory, "token-signing.key")));
