@@ -1,0 +1,32 @@
+using Melvorik.Platform.Rendering;
+using Melvorik.Server;
+using StbImageSharp;
+
+namespace Melvorik.Tests.Server;
+
+public class PngEncoderTests
+{
+    [Fact]
+    public void AStandardDecoderReadsBackTheSamePixels()
+    {
+        var picture = new PixelImage(5, 3);
+        for (var i = 0; i < picture.Rgba.Length; i++)
+        {
+            picture.Rgba[i] = (byte)(i * 37);
+        }
+
+        var decoded = ImageResult.FromMemory(PngEncoder.Encode(picture), ColorComponents.RedGreenBlueAlpha);
+
+        Assert.Equal((5, 3), (decoded.Width, decoded.Height));
+        Assert.Equal(picture.Rgba, decoded.Data);
+    }
+
+    [Fact]
+    public void TheChecksumKeyIsThePngOfTheKeyPicture()
+    {
+        var decoded = ImageResult.FromMemory(Convert.FromBase64String(CheckSumKey.Text), ColorComponents.RedGreenBlueAlpha);
+
+        Assert.Equal(CheckSumKey.Picture().Rgba, decoded.Data);
+        Assert.Equal(CheckSumKey.Text, Convert.ToBase64String(PngEncoder.Encode(CheckSumKey.Picture())));
+    }
+}
