@@ -38,7 +38,11 @@ internal static class WireJson
 
     public static bool Has(this JsonNode? node, string name) => node is JsonObject obj && obj.ContainsKey(name);
 
-    /// <summary>A string member as text; numbers and booleans give their JSON text; absent or null gives "".</summary>
+    /// <summary>A string member's text; "" when it is absent or not a string.</summary>
+    public static string Str(this JsonNode? node, string name) =>
+        node.Member(name) is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : string.Empty;
+
+    /// <summary>A member as text whatever its kind: a string's text, other values as JSON; "" when absent or null.</summary>
     public static string Text(this JsonNode? node, string name) => AsText(node.Member(name));
 
     public static string AsText(this JsonNode? node)
