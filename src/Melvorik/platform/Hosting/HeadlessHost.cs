@@ -34,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
         Services.Textures = new HttpTextureDownloader(Http);
         Services.Device = Device;
         Services.Audio = Audio;
+        Services.Preferences = Preferences;
     }
 
     public GameLoop Loop { get; }
@@ -57,6 +58,8 @@ public sealed class HeadlessHost : IDisposable
     public FakeDeviceInfo Device { get; } = new();
 
     public SilentAudio Audio { get; } = new();
+
+    public Preferences.InMemoryPreferenceStore Preferences { get; } = new();
 
     public IReadOnlyList<string> OpenedUrls => Urls.Opened;
 

@@ -16,6 +16,7 @@ public static class Services
     private static volatile ITextureDownloader? textures;
     private static volatile IDeviceInfo? device;
     private static volatile Audio.IAudio? audio;
+    private static volatile Preferences.IPreferenceStore? preferences;
 
     public static IClock Clock
     {
@@ -75,6 +76,13 @@ public static class Services
     {
         get => audio ?? throw Missing(nameof(Audio));
         set => audio = value;
+    }
+
+    /// <summary>The device's preference store (identity, credentials, settings, pending-payment markers).</summary>
+    public static Preferences.IPreferenceStore Preferences
+    {
+        get => preferences ?? throw Missing(nameof(Preferences));
+        set => preferences = value;
     }
 
     private static InvalidOperationException Missing(string service) =>
