@@ -6,6 +6,8 @@ using Melvorik.GameServer.Http;
 using Melvorik.GameServer.Images;
 using Melvorik.GameServer.Leaderboards;
 using Melvorik.GameServer.Packets;
+using Melvorik.GameServer.Payments;
+using Melvorik.GameServer.Payments.Api;
 using Melvorik.GameServer.Progress;
 using Melvorik.GameServer.Storage;
 using Melvorik.GameServer.Storage.Sqlite;
@@ -75,6 +77,7 @@ public static class GameServerApp
         services.AddSingleton<GameConfigFile>();
         services.AddSingleton<PictureCatalog>();
         services.AddSingleton<ProgressService>();
+        services.AddPayments(configuration);
 
         configure?.Invoke(builder);
         var app = builder.Build();
@@ -98,6 +101,7 @@ public static class GameServerApp
         api.MapVerificationApi();
         api.MapWalletLoginApi();
         api.MapLeaderboardApi();
+        app.MapPaymentsApi();
         app.MapFallback(() => TypedResults.Json(new ApiError("no such endpoint"), statusCode: StatusCodes.Status404NotFound));
 
         await SqliteSchemaMigrator.MigrateAsync(app.Services.GetRequiredService<SqliteDatabase>(),

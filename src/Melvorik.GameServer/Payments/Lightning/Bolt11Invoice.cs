@@ -9,7 +9,7 @@ namespace Melvorik.GameServer.Payments.Lightning;
 /// <param name="PaymentRequest">The BOLT 11 text ("lnbcrt…").</param>
 /// <param name="PaymentHash">Hex SHA-256 of the preimage; the invoice's identity.</param>
 /// <param name="Preimage">Hex preimage, revealed when the invoice is paid.</param>
-internal sealed record Bolt11Invoice(string PaymentRequest, string PaymentHash, string Preimage, long AmountMsat, DateTimeOffset ExpiresAt)
+public sealed record Bolt11Invoice(string PaymentRequest, string PaymentHash, string Preimage, long AmountMsat, DateTimeOffset ExpiresAt)
 {
     private const string RegtestPrefix = "lnbcrt";
 

@@ -1,0 +1,45 @@
+using Melvorik.GameServer.Auth;
+using Melvorik.GameServer.Hosting;
+using Melvorik.GameServer.Payments.Notifications;
+using Microsoft.Extensions.Options;
+
+namespace Melvorik.GameServer.Payments.Api;
+
+/// <summary>
+/// The payment side's routes. Player endpoints need the bearer token; the LNURL endpoints are called by
+/// wallets and carry their own single-use secret (k1); the hub endpoint takes the hub's API key.
+/// </summary>
+public static class PaymentsApi
+{
+    public static WebApplication MapPaymentsApi(this WebApplication app)
+    {
+        var keepAlive = app.Services.GetRequiredService<IOptions<PaymentsOptions>>().Value.KeepAliveInterval;
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = keepAlive });
+
+        // The game's local-development setting names "/ws"; the server's own URL table names the API's "ws".
+        app.Map(NotificationSocketEndpoint.Path, NotificationSocketEndpoint.HandleAsync);
+        app.Map(ServerUrls.WebSocketPath, NotificationSocketEndpoint.HandleAsync);
+
+        var api = app.MapGroup(ServerUrls.ApiPrefix);
+        var player = api.MapGroup("").RequirePlayer();
+        player.MapPost("/melvorik/transaction/charge", ChargeEndpoints.CreateCharge);
+        player.MapGet("/kvn/charges/{id}/game/{gameName}", ChargeEndpoints.ChargeStatus);
+        player.MapPost("/melvorik/transaction/withdrawal", WithdrawalEndpoints.RequestWithdrawal);
+        player.MapGet("/kvn/withdrawal-requests/{id}/game/{gameName}", WithdrawalEndpoints.WithdrawalStatus);
+        player.MapGet("/melvorik/wallet", WithdrawalEndpoints.TippingPot);
+        player.MapGet("/melvorik/get-captcha-images", WithdrawalEndpoints.CaptchaImages);
+
+        var wallets = api.MapGroup("").AddEndpointFilter<AnyOriginFilter>();
+        wallets.MapGet("/" + PaymentLinks.WithdrawPath, LnurlEndpoints.WithdrawRequest);
+        wallets.MapGet("/" + PaymentLinks.WithdrawCallbackPath, LnurlEndpoints.WithdrawCallback);
+        wallets.MapGet("/" + PaymentLinks.ChannelPath, LnurlEndpoints.ChannelRequest);
+        wallets.MapGet("/" + PaymentLinks.ChannelCallbackPath, LnurlEndpoints.ChannelCallback);
+        wallets.MapPost("/melvorik/link-wallet", WalletLinkEndpoints.LinkWallet);
+
+        api.MapGet("/" + DevelopmentWalletPage.Path, DevelopmentWalletPage.Show);
+        api.MapPost("/" + DevelopmentWalletPage.Path, DevelopmentWalletPage.Submit);
+
+        app.MapPost("/api/channel", HubEndpoints.RequestChannel);
+        return app;
+    }
+}

@@ -1,0 +1,83 @@
+namespace Melvorik.GameServer.Payments;
+
+/// <summary>
+/// The simulated Lightning back end and the reward rules, bound from the "Payments" section.
+/// Amounts are satoshis unless the name says millisatoshis; times are TimeSpan texts ("00:00:03").
+/// </summary>
+public sealed class PaymentsOptions
+{
+    /// <summary>When set, charges pay themselves and withdrawals are claimed and paid by a simulated wallet.</summary>
+    public bool AutoSettle { get; set; } = true;
+
+    /// <summary>How long each simulated step waits: a charge's payment, a withdrawal's claim, a claim's payout.</summary>
+    public TimeSpan SettleDelay { get; set; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>How often the scheduler looks for due settlements.</summary>
+    public TimeSpan SchedulerInterval { get; set; } = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>Lifetime of a banana charge's invoice.</summary>
+    public TimeSpan ChargeExpiry { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>Lifetime of an LNURL-withdraw link; minutes, because a player may need to install a wallet first.</summary>
+    public TimeSpan WithdrawalExpiry { get; set; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>Price of one banana; the game shows the configuration's banana price, which should be the same.</summary>
+    public int BananaPriceSats { get; set; } = 1;
+
+    /// <summary>Largest banana purchase, as the purchase screen allows.</summary>
+    public int MaxBananasPerCharge { get; set; } = 10_000;
+
+    /// <summary>Reward per collected silver coin.</summary>
+    public int SilverCoinSats { get; set; } = 1;
+
+    /// <summary>Reward per collected gold coin.</summary>
+    public int GoldCoinSats { get; set; } = 10;
+
+    /// <summary>"satoshis" or "bananas": what the cave's treasure chest pays.</summary>
+    public string SpecialRewardKind { get; set; } = "satoshis";
+
+    public int SpecialRewardSats { get; set; } = 21;
+
+    public int SpecialRewardBananas { get; set; } = 50;
+
+    /// <summary>A player gets one cave reward per interval.</summary>
+    public TimeSpan SpecialRewardInterval { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>Captcha rule: 0 never asks; n asks on every n-th withdrawal request of a player (1: always).</summary>
+    public int CaptchaEveryNthRequest { get; set; } = 5;
+
+    /// <summary>Lifetime of an issued captcha.</summary>
+    public TimeSpan CaptchaExpiry { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>More than this many withdrawals within <see cref="ThrottleWindow"/> halves the reward.</summary>
+    public int ThrottleLimit { get; set; } = 10;
+
+    public TimeSpan ThrottleWindow { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>The tipping pot before any payout, in millisatoshis; payouts draw it down.</summary>
+    public long TippingPotMsat { get; set; } = 100_000_000;
+
+    /// <summary>Dollar price of a bitcoin, for the withdrawal answer's "usdValue".</summary>
+    public decimal BitcoinUsdPrice { get; set; } = 100_000m;
+
+    /// <summary>Interval of the "ping" text sent to every notification socket.</summary>
+    public TimeSpan KeepAliveInterval { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Lifetime of a wallet-link tag.</summary>
+    public TimeSpan WalletLinkExpiry { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// The development node's private key (64 hex digits) that signs invoices and names the hub's node.
+    /// Empty means a fresh key each start; a secret, never logged.
+    /// </summary>
+    public string NodePrivateKeyHex { get; set; } = "";
+
+    /// <summary>Host and port written into the hub's channel offers ("uri" = node key @ this).</summary>
+    public string NodeAddress { get; set; } = "127.0.0.1:9735";
+
+    /// <summary>
+    /// The key a game presents to the hub's channel endpoint. Empty turns the hub endpoint off; a secret,
+    /// never logged.
+    /// </summary>
+    public string HubApiKey { get; set; } = "";
+}

@@ -1,0 +1,21 @@
+namespace Melvorik.GameServer.Payments;
+
+/// <summary>The reward kinds a withdrawal request names in "coinType".</summary>
+public static class RewardKinds
+{
+    public const string GoldCoin = "goldCoin";
+    public const string SilverCoin = "silverCoin";
+
+    /// <summary>The cave's treasure chest.</summary>
+    public const string Special = "special";
+
+    public static bool IsKnown(string kind) => kind is GoldCoin or SilverCoin or Special;
+
+    /// <summary>The progress member that counts the coins a kind pays for.</summary>
+    public static string CoinMember(string kind) => kind switch
+    {
+        GoldCoin => "goldCoins",
+        SilverCoin => "silverCoins",
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only coin rewards are paid for coins."),
+    };
+}

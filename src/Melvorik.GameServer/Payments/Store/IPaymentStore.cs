@@ -1,0 +1,83 @@
+namespace Melvorik.GameServer.Payments.Store;
+
+/// <summary>
+/// Everything the payment side stores. Each operation is one transaction; the operations that move money
+/// change state only from an expected state, so a repeated or concurrent call takes effect at most once.
+/// </summary>
+public interface IPaymentStore
+{
+    Task AddChargeAsync(ChargeRecord charge, CancellationToken ct);
+
+    Task<ChargeRecord?> FindChargeAsync(string id, CancellationToken ct);
+
+    Task<ChargeRecord?> FindChargeByRequestAsync(string paymentRequest, CancellationToken ct);
+
+    /// <summary>
+    /// Marks a pending, unexpired charge paid and credits its bananas in the same transaction.
+    /// True only for the call that did it.
+    /// </summary>
+    Task<bool> SettleChargeAsync(string id, DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>Pending charges whose simulated payment is due at <paramref name="now"/>.</summary>
+    Task<IReadOnlyList<ChargeRecord>> DueChargesAsync(DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>The newest charges still waiting for payment (for the development wallet page).</summary>
+    Task<IReadOnlyList<ChargeRecord>> OpenChargesAsync(DateTimeOffset now, int limit, CancellationToken ct);
+
+    /// <summary>The newest links still waiting for a claim (for the development wallet page).</summary>
+    Task<IReadOnlyList<WithdrawalRecord>> OpenWithdrawalsAsync(DateTimeOffset now, int limit, CancellationToken ct);
+
+    Task<WithdrawalCreation> CreateWithdrawalAsync(WithdrawalDraft draft, CancellationToken ct);
+
+    Task<WithdrawalRecord?> FindWithdrawalAsync(string id, CancellationToken ct);
+
+    Task<WithdrawalRecord?> FindWithdrawalByK1Async(string k1, CancellationToken ct);
+
+    /// <summary>
+    /// Claims the link <paramref name="k1"/> with <paramref name="invoice"/>: pending and unexpired to
+    /// processing, paid at <paramref name="payAt"/>.
+    /// </summary>
+    Task<ClaimOutcome> ClaimWithdrawalAsync(string k1, string invoice, DateTimeOffset now, DateTimeOffset payAt, CancellationToken ct);
+
+    /// <summary>Marks a processing withdrawal paid. True only for the call that did it.</summary>
+    Task<bool> CompleteWithdrawalAsync(string id, DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>Open links that the simulated wallet claims at <paramref name="now"/>.</summary>
+    Task<IReadOnlyList<WithdrawalRecord>> DueClaimsAsync(DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>Claimed withdrawals whose payout is due at <paramref name="now"/>.</summary>
+    Task<IReadOnlyList<WithdrawalRecord>> DuePayoutsAsync(DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>Marks pending charges and links past their expiry as expired.</summary>
+    Task ExpireAsync(DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>The pot before payouts minus every payout made or under way.</summary>
+    Task<long> TippingPotBalanceAsync(long initialMsat, CancellationToken ct);
+
+    /// <summary>Counts a withdrawal request of the player and returns the new count (for the captcha rule).</summary>
+    Task<int> CountWithdrawalRequestAsync(string userId, CancellationToken ct);
+
+    /// <summary>Replaces the player's open captcha.</summary>
+    Task SaveCaptchaAsync(CaptchaChallenge challenge, CancellationToken ct);
+
+    Task<CaptchaChallenge?> FindCaptchaAsync(string userId, DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>Removes the player's captcha when <paramref name="solution"/> answers it; true when it did.</summary>
+    Task<bool> TakeSolvedCaptchaAsync(string userId, string solution, DateTimeOffset now, CancellationToken ct);
+
+    Task AddWalletLinkTagAsync(string tag, string userId, DateTimeOffset expiresAt, CancellationToken ct);
+
+    /// <summary>Links <paramref name="address"/> through an open tag; returns the tag's user, or null.</summary>
+    Task<string?> CompleteWalletLinkAsync(string tag, string address, DateTimeOffset now, CancellationToken ct);
+
+    Task<string?> FindLinkedWalletAsync(string userId, CancellationToken ct);
+
+    Task AddChannelOfferAsync(ChannelOffer offer, CancellationToken ct);
+
+    /// <summary>Whether the node was already given a channel (offers accepted for it).</summary>
+    Task<bool> HasChannelAsync(string nodeKey, CancellationToken ct);
+
+    Task<ChannelOffer?> FindChannelOfferAsync(string k1, DateTimeOffset now, CancellationToken ct);
+
+    Task<ChannelOutcome> AcceptChannelOfferAsync(string k1, string remoteId, bool isPrivate, DateTimeOffset now, CancellationToken ct);
+}

@@ -1,0 +1,103 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Melvorik.GameServer.Payments.Charges;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Melvorik.GameServer.Tests.Payments;
+
+public sealed class ChargeFlowTests : IAsyncLifetime
+{
+    private PaymentsTestServer server = null!;
+
+    public async Task InitializeAsync() => server = await PaymentsTestServer.StartAsync(new Dictionary<string, string?>
+    {
+        ["Payments:BananaPriceSats"] = "2",
+    });
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    [Fact]
+    public async Task A_paid_charge_is_announced_on_the_socket_and_credits_its_bananas_once()
+    {
+        var player = await server.NewPlayerAsync();
+        using var socket = await player.ListenAsync("wsCreateChargeMelvorik");
+
+        var (response, answer) = await player.PostSealedAsync("melvorik/transaction/charge", new { numBananas = 30 });
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        var chargeId = (string)answer!["invoiceObject"]!["id"]!;
+        var request = (string)answer["invoiceObject"]!["invoice"]!["request"]!;
+        Assert.StartsWith("lnbcrt600n1", request); // 30 bananas at 2 sats: 60 000 msat
+        Assert.Equal("pending", await StatusAsync(player, chargeId));
+
+        await server.SettleAsync();
+
+        var callback = JsonNode.Parse(await socket.ReceiveTextAsync())!;
+        Assert.Equal("melvorikPaymentCallback", (string)callback["type"]!);
+        Assert.Equal(chargeId, (string)callback["data"]!["id"]!);
+        Assert.Equal("completed", await StatusAsync(player, chargeId));
+        Assert.Equal(30, await player.BananasAsync());
+
+        // The same settlement delivered again, by the scheduler and by the wallet page, credits nothing more.
+        await server.SettleAsync();
+        Assert.False(await server.Services.GetRequiredService<ChargeService>().SettleAsync(chargeId, CancellationToken.None));
+        using var page = await server.Http.PostAsync("melvorik/dev-wallet", new FormUrlEncodedContent(new Dictionary<string, string> { ["request"] = request }));
+        Assert.Contains("already paid", await page.Content.ReadAsStringAsync());
+        Assert.Equal(30, await player.BananasAsync());
+    }
+
+    [Fact]
+    public async Task Concurrent_settlements_of_one_charge_credit_once()
+    {
+        var player = await server.NewPlayerAsync();
+        var (_, answer) = await player.PostSealedAsync("melvorik/transaction/charge", new { numBananas = 7 });
+        var chargeId = (string)answer!["invoiceObject"]!["id"]!;
+        var charges = server.Services.GetRequiredService<ChargeService>();
+
+        var results = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => charges.SettleAsync(chargeId, CancellationToken.None))));
+
+        Assert.Single(results, settled => settled);
+        Assert.Equal(7, await player.BananasAsync());
+    }
+
+    [Fact]
+    public async Task The_development_wallet_page_pays_a_listed_invoice()
+    {
+        var player = await server.NewPlayerAsync();
+        var (_, answer) = await player.PostSealedAsync("melvorik/transaction/charge", new { numBananas = 5 });
+        var request = (string)answer!["invoiceObject"]!["invoice"]!["request"]!;
+
+        Assert.Contains(request, await server.Http.GetStringAsync("melvorik/dev-wallet"));
+        using var page = await server.Http.PostAsync("melvorik/dev-wallet", new FormUrlEncodedContent(new Dictionary<string, string> { ["request"] = request }));
+        Assert.Contains("Paid: 5 bananas", await page.Content.ReadAsStringAsync());
+        Assert.Equal(5, await player.BananasAsync());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(10_001)]
+    public async Task A_charge_outside_the_purchase_range_is_refused_with_an_error(int bananas)
+    {
+        var player = await server.NewPlayerAsync();
+        var (response, answer) = await player.PostSealedAsync("melvorik/transaction/charge", new { numBananas = bananas });
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Contains("between 1 and 10000", (string)answer!["error"]!);
+    }
+
+    [Fact]
+    public async Task Charge_endpoints_need_the_owners_token()
+    {
+        var owner = await server.NewPlayerAsync();
+        var other = await server.NewPlayerAsync();
+        var (_, answer) = await owner.PostSealedAsync("melvorik/transaction/charge", new { numBananas = 1 });
+        var chargeId = (string)answer!["invoiceObject"]!["id"]!;
+
+        using var anonymous = await server.Http.PostAsync("melvorik/transaction/charge", server.Seal(new { numBananas = 1 }));
+        Assert.Equal(HttpStatusCode.Unauthorized, anonymous.StatusCode);
+        using var foreign = await other.Http.GetAsync($"kvn/charges/{chargeId}/game/MELVORIK");
+        Assert.Equal(HttpStatusCode.NotFound, foreign.StatusCode);
+    }
+
+    private static async Task<string> StatusAsync(Player player, string chargeId) =>
+        (string)player.Server.Open(await player.Http.GetStringAsync($"kvn/charges/{chargeId}/game/MELVORIK"))["status"]!;
+}
