@@ -1,9 +1,32 @@
+using Melvorik.Desktop.Hosting;
+using Melvorik.Desktop.Startup;
+
 namespace Melvorik.Desktop;
 
 internal static class Program
 {
-    private static int Main()
+    private const int BadCommandLine = 2;
+
+    private static int Main(string[] args)
     {
-        return 0;
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (DesktopOptionsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return BadCommandLine;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        return DesktopGame.Run(options);
     }
 }

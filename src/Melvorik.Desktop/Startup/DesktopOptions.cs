@@ -1,0 +1,123 @@
+namespace Melvorik.Desktop.Startup;
+
+/// <summary>What the command line asked of this launch.</summary>
+internal sealed record DesktopOptions
+{
+    public const string Usage =
+        "usage: Melvorik.Desktop [options] [melvorikln://...]\n" +
+        "  --screenshot FILE   write the last frame to FILE as PNG and exit (needs --frames)\n" +
+        "  --frames N          run N frames, then exit\n" +
+        "  --seed N            seed the game's random numbers so a run replays\n" +
+        "  --server URL        play against this game server instead of the embedded one\n" +
+        "  --data-dir DIR      keep preferences, settings and logs in DIR instead of the user's directories\n" +
+        "  --help              show this text";
+
+    public string? ScreenshotPath { get; init; }
+
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    public Uri? ServerUrl { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>A link the game was launched with, handed to the game's link intake.</summary>
+    public string? LaunchUrl { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; a mistake throws <see cref="DesktopOptionsException"/> naming the argument.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = ValueOf(args, ref i) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = PositiveInt(arg, ValueOf(args, ref i)) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = AnyInt(arg, ValueOf(args, ref i)) };
+                    break;
+                case "--server":
+                    options = options with { ServerUrl = HttpUrl(ValueOf(args, ref i)) };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = Path.GetFullPath(ValueOf(args, ref i)) };
+                    break;
+                default:
+                    if (arg.StartsWith('-'))
+                    {
+                        throw new DesktopOptionsException($"Unknown option \"{arg}\".");
+                    }
+
+                    if (options.LaunchUrl is not null)
+                    {
+                        throw new DesktopOptionsException($"Only one link can be opened at launch; got \"{options.LaunchUrl}\" and \"{arg}\".");
+                    }
+
+                    options = options with { LaunchUrl = arg };
+                    break;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            throw new DesktopOptionsException("--screenshot needs --frames N to know which frame to write.");
+        }
+
+        return options;
+    }
+
+    private static string ValueOf(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new DesktopOptionsException($"{args[i]} needs a value.");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int PositiveInt(string option, string text)
+    {
+        var value = AnyInt(option, text);
+        if (value <= 0)
+        {
+            throw new DesktopOptionsException($"{option} must be at least 1, got {value}.");
+        }
+
+        return value;
+    }
+
+    private static int AnyInt(string option, string text)
+    {
+        if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value))
+        {
+            throw new DesktopOptionsException($"{option} needs a whole number, got \"{text}\".");
+        }
+
+        return value;
+    }
+
+    private static Uri HttpUrl(string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new DesktopOptionsException($"--server needs an http:// or https:// address, got \"{text}\".");
+        }
+
+        return url;
+    }
+}

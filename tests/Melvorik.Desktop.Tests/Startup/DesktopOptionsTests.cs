@@ -1,0 +1,38 @@
+using Melvorik.Desktop.Startup;
+
+namespace Melvorik.Desktop.Tests.Startup;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void Every_option_and_a_launch_link_are_read()
+    {
+        var options = DesktopOptions.Parse(
+        [
+            "--screenshot", "shot.png", "--frames", "12", "--seed", "-3", "--server", "http://127.0.0.1:5000/",
+            "--data-dir", "some/dir", "melvorikln://authorize?code=abc",
+        ]);
+
+        Assert.Equal("shot.png", options.ScreenshotPath);
+        Assert.Equal(12, options.Frames);
+        Assert.Equal(-3, options.Seed);
+        Assert.Equal(new Uri("http://127.0.0.1:5000/"), options.ServerUrl);
+        Assert.Equal(Path.GetFullPath("some/dir"), options.DataDirectory);
+        Assert.Equal("melvorikln://authorize?code=abc", options.LaunchUrl);
+    }
+
+    [Theory]
+    [InlineData("--frames", "-1")]
+    [InlineData("--frames", "2.5")]
+    [InlineData("--seed", "x")]
+    [InlineData("--server", "not a url")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot", "a.png", "--frames")]
+    [InlineData("melvorikln://one", "melvorikln://two")]
+    public void A_mistake_is_refused_with_a_message(params string[] args)
+    {
+        var error = Assert.Throws<DesktopOptionsException>(() => DesktopOptions.Parse(args));
+
+        Assert.False(string.IsNullOrWhiteSpace(error.Message));
+    }
+}

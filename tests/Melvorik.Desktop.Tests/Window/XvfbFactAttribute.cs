@@ -1,0 +1,13 @@
+namespace Melvorik.Desktop.Tests.Window;
+
+/// <summary>A test that needs a virtual display: reported as skipped, with the reason, where Xvfb is missing.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (XvfbDisplay.ExecutablePath is null)
+        {
+            Skip = XvfbDisplay.SkipReason;
+        }
+    }
+}
