@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Melvorik.Desktop.Audio;
 
 /// <summary>
-/// One looping music track. Raylib streams music (a plain sound would click at each restart), and its streams
+/// One music track, looping or played once. Raylib streams music (a plain sound would click at each restart), and its streams
 /// read from encoded files, so the clip is written once as a 16-bit WAV into memory that lives as long as the track.
 /// </summary>
 internal sealed unsafe class ClipMusic : IDisposable
@@ -33,18 +33,18 @@ internal sealed unsafe class ClipMusic : IDisposable
             throw new InvalidOperationException($"Raylib could not stream the music \"{clip.Name}\".");
         }
 
-        music.Looping = true;
     }
 
     public AudioClip Clip { get; }
 
-    public void Play(float volume)
+    /// <summary>Starts the track from its beginning.</summary>
+    public void Play(float volume, bool loop)
     {
-        SetVolume(volume);
+        music.Looping = loop;
+        Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+        Raylib.StopMusicStream(music);
         Raylib.PlayMusicStream(music);
     }
-
-    public void SetVolume(float volume) => Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
 
     /// <summary>Refills the stream's buffers; call once a frame while the track plays.</summary>
     public void Update() => Raylib.UpdateMusicStream(music);

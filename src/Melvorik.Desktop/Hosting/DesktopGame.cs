@@ -1,28 +1,138 @@
+using System.Security.Cryptography;
+using Melvorik.Desktop.Audio;
+using Melvorik.Desktop.Input;
 using Melvorik.Desktop.Rendering;
+using Melvorik.Desktop.Services;
 using Melvorik.Desktop.Startup;
 using Melvorik.Desktop.Window;
+using Melvorik.Platform;
+using Melvorik.Platform.Audio;
+using Melvorik.Platform.Preferences;
+using Melvorik.Server;
+using Melvorik.State;
 using Raylib_cs;
+using EngineServices = Melvorik.Platform.Services;
 
 namespace Melvorik.Desktop.Hosting;
 
-/// <summary>One launch of the game in a window: start-up, the frame loop, and an orderly shutdown.</summary>
+/// <summary>
+/// One launch of the game in a window: start-up (paths, log, services), the frame loop that drives the engine
+/// and draws what it returns, and an orderly shutdown. Raylib and OpenGL belong to the thread that opened the
+/// window, so everything here runs on the main thread and nothing awaits.
+/// </summary>
 internal static class DesktopGame
 {
+    private const string FirstScene = "FlyBy";
+
     public static int Run(DesktopOptions options)
     {
+        var paths = DesktopPaths.From(options);
+        using var logFile = LogFile.TryOpen(paths.Data);
+        EngineServices.Log = logFile is null
+            ? new RedactingLog(new TextWriterLog(Console.Out))
+            : new RedactingLog(new TextWriterLog(Console.Out), new TextWriterLog(logFile.Writer));
+        var log = EngineServices.Log;
+        try
+        {
+            return Play(options, paths, log);
+        }
+#pragma warning disable CA1031 // The last line of defence: whatever broke is logged with its reason before the game exits.
+        catch (Exception error)
+#pragma warning restore CA1031
+        {
+            log.Error($"The game stopped: {error.GetType().Name}: {error.Message}\n{error.StackTrace}");
+            return 1;
+        }
+    }
+
+    private static int Play(DesktopOptions options, DesktopPaths paths, ILog log)
+    {
+        var seed = options.Seed is { } chosen ? (ulong)(uint)chosen : BitConverter.ToUInt32(RandomNumberGenerator.GetBytes(4));
+        log.Info($"Random seed {seed} (replay with --seed {seed}).");
+
+        var settings = GameSettings.Load(configDirectory: paths.Config);
+        var keys = KeyMaterial.FromSettings(settings);
+        KeyMaterial.Use(keys);
+        var client = KorvaneSettings.From(settings.Configuration);
+        using var server = GameServerConnection.Open(options, paths, keys, client, log);
+        KorvaneSettings.Use(client);
+        var preferences = new FilePreferenceStore(Path.Combine(paths.Data, FilePreferenceStore.DefaultFileName), log.Error);
+        EngineServices.Preferences = preferences;
+
         using var window = new GameWindow("Melvorik");
+        using var audio = RaylibAudio.TryOpen();
+        if (audio is null)
+        {
+            log.Info("No sound device: the game plays silently.");
+        }
+
+        using var http = new SystemHttp();
+        var device = new LinuxDeviceInfo(GlRenderer.Name());
+        device.SetScreenSize(window.Width, window.Height);
+        using var loop = new GameLoop(window.Width, window.Height);
+        EngineServices.Clock = new SystemClock();
+        EngineServices.Random = new SeededRandom(seed);
+        EngineServices.Http = http;
+        EngineServices.WebSockets = new SystemWebSocketFactory();
+        EngineServices.UrlOpener = new ProcessUrlOpener();
+        EngineServices.Textures = new HttpTextureDownloader(http);
+        EngineServices.Device = device;
+        EngineServices.Audio = audio is null ? new SilentAudio() : audio;
+
+        using var font = new TextFont();
+        log.Info($"Window {window.Width}x{window.Height} on {device.GraphicsDeviceName}; text in {font.Source}.");
+        StartFirstScene(log);
         using var textures = new TextureCache();
-        var frame = 0;
+        var renderer = new FrameRenderer(textures, font);
+        try
+        {
+            RunFrames(window, loop, device, audio, renderer, options);
+        }
+        finally
+        {
+            preferences.Save();
+        }
+
+        return 0;
+    }
+
+    private static void StartFirstScene(ILog log)
+    {
+        if (Scenes.IsRegistered(FirstScene))
+        {
+            Scenes.Load(FirstScene);
+            return;
+        }
+
+        log.Error($"This build has no scene \"{FirstScene}\"; showing a notice instead.");
+        NoticeScene.Register(() => $"This build does not contain the game's first scene (\"{FirstScene}\").");
+        Scenes.Load(NoticeScene.Name);
+    }
+
+    private static void RunFrames(GameWindow window, GameLoop loop, LinuxDeviceInfo device, RaylibAudio? audio, FrameRenderer renderer, DesktopOptions options)
+    {
+        var input = new RaylibInput();
+        var frames = 0;
         while (!window.CloseRequested)
         {
             GameWindow.HandleFullscreenKeys();
-            frame++;
-            var last = options.Frames is { } limit && frame >= limit;
+            var (width, height) = (window.Width, window.Height);
+            if (width > 0 && height > 0)
+            {
+                loop.SetScreenSize(width, height);
+                device.SetScreenSize(width, height);
+            }
+
+            var frame = loop.RunFrame(GameWindow.FrameSeconds, input.Read(height));
+            audio?.Update();
+            frames++;
+            var last = frames == options.Frames;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
+            renderer.Draw(frame, width, height);
             if (last && options.ScreenshotPath is { } path)
             {
                 GameWindow.WriteScreenshot(path);
+                EngineServices.Log.Info($"Wrote frame {frames} to {path}.");
             }
 
             Raylib.EndDrawing();
@@ -31,7 +141,5 @@ internal static class DesktopGame
                 break;
             }
         }
-
-        return 0;
     }
 }

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Melvorik.Platform;
+using Raylib_cs;
+
+namespace Melvorik.Desktop.Input;
+
+/// <summary>
+/// Reads the window's mouse, touch points and keyboard into the engine's per-frame snapshot. The mouse is
+/// finger 0 while its left button is held; further touch points (touch screens) are fingers 1 and up. Positions
+/// are window pixels from the bottom-left, as the engine counts them. The engine derives phases from one
+/// snapshot to the next.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private readonly InputSnapshot snapshot = new();
+
+    public InputSnapshot Read(int windowHeight)
+    {
+        snapshot.Clear();
+        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            snapshot.Pointers.Add(new PointerState(0, FromTop(Raylib.GetMousePosition(), windowHeight), Pressed: true));
+        }
+
+        // GLFW reports the mouse as touch point 0 as well; only the points beyond it are real extra fingers.
+        var touches = Raylib.GetTouchPointCount();
+        for (var i = 1; i < touches; i++)
+        {
+            snapshot.Pointers.Add(new PointerState(i, FromTop(Raylib.GetTouchPosition(i), windowHeight), Pressed: true));
+        }
+
+        foreach (var (key, name) in KeyNames.All)
+        {
+            if (Raylib.IsKeyDown(key))
+            {
+                snapshot.KeysHeld.Add(name);
+            }
+        }
+
+        return snapshot;
+    }
+
+    private static Vector2 FromTop(Vector2 windowPoint, int windowHeight) => new(windowPoint.X, windowHeight - windowPoint.Y);
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Melvorik.Platform.Rendering;
+using Raylib_cs;
+using EngineColor = Melvorik.Platform.Rendering.Color;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Melvorik.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame's draw list with Raylib: the camera's background, the world items in the order the engine
+/// sorted them (it has already culled what the camera cannot see), then the 1024 × 600 overlay canvas fitted to
+/// the window. Pictures come from the texture cache, so each is uploaded once.
+/// </summary>
+internal sealed class FrameRenderer(TextureCache textures, TextFont font)
+{
+    /// <summary>A texture not drawn for this many frames (a minute at 60 fps) is freed.</summary>
+    private const int IdleFramesBeforeEviction = 3600;
+
+    public void Draw(DrawList frame, int windowWidth, int windowHeight)
+    {
+        Raylib.ClearBackground(ToRaylib(frame.Background));
+        if (frame.View is { } view)
+        {
+            var world = new WorldView(view, windowWidth, windowHeight);
+            foreach (var item in frame.World)
+            {
+                if (item.Kind == WorldDrawKind.Sprite && item.Sprite is { } sprite)
+                {
+                    DrawSprite(item, sprite, world);
+                }
+                else if (item.Kind == WorldDrawKind.Text && !string.IsNullOrEmpty(item.Text))
+                {
+                    DrawWorldText(item, item.Text, world);
+                }
+            }
+        }
+
+        var canvas = CanvasFit.For(windowWidth, windowHeight);
+        foreach (var item in frame.Overlay)
+        {
+            DrawOverlayItem(item, canvas);
+        }
+
+        textures.EvictIdle(IdleFramesBeforeEviction);
+    }
+
+    internal static RaylibColor ToRaylib(EngineColor colour) => new(
+        (byte)MathF.Round(Math.Clamp(colour.r, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(colour.g, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(colour.b, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(colour.a, 0f, 1f) * 255f));
+
+    private void DrawSprite(in WorldDraw item, Sprite sprite, WorldView world)
+    {
+        // Sprites carry no filter choice; the game's art is smooth procedural drawing, which bilinear suits.
+        var texture = textures.Get(sprite.Image, TextureFilter.Bilinear);
+        var width = MathF.Abs(item.Size.X) * world.PixelsPerUnit;
+        var height = MathF.Abs(item.Size.Y) * world.PixelsPerUnit;
+
+        // A negative source extent mirrors the picture; the pivot mirrors with it, so it stays on the same pixel.
+        var source = new Rectangle(0, 0, item.FlipX ? -sprite.Image.Width : sprite.Image.Width, item.FlipY ? -sprite.Image.Height : sprite.Image.Height);
+        var pivotX = item.FlipX ? 1f - item.Pivot.X : item.Pivot.X;
+        var pivotY = item.FlipY ? 1f - item.Pivot.Y : item.Pivot.Y;
+        var at = world.ToWindow(item.Position);
+        var destination = new Rectangle(at.X, at.Y, width, height);
+        var origin = new Vector2(pivotX * width, (1f - pivotY) * height);
+
+        // The engine turns counter-clockwise with y up; on screen y runs down, so the same turn is clockwise.
+        Raylib.DrawTexturePro(texture, source, destination, origin, -item.Rotation, ToRaylib(item.Color));
+    }
+
+    private void DrawWorldText(in WorldDraw item, string text, WorldView world)
+    {
+        var lineCount = text.Count(c => c == '\n') + 1;
+        var size = item.Size.Y / lineCount * world.PixelsPerUnit;
+        var measured = font.Measure(text, size);
+        var at = world.ToWindow(item.Position);
+        var origin = new Vector2(item.Pivot.X * measured.X, (1f - item.Pivot.Y) * measured.Y);
+        font.Draw(text, at, origin, -item.Rotation, size, ToRaylib(item.Color));
+    }
+
+    private void DrawOverlayItem(in OverlayDraw item, CanvasFit canvas)
+    {
+        var topLeft = canvas.ToWindow(new Vector2(item.Rect.x, item.Rect.y));
+        var box = new Rectangle(topLeft.X, topLeft.Y, item.Rect.width * canvas.Scale, item.Rect.height * canvas.Scale);
+        if (item.Kind == OverlayDrawKind.Box)
+        {
+            Raylib.DrawRectangleRec(box, ToRaylib(item.Color));
+            return;
+        }
+
+        if (string.IsNullOrEmpty(item.Text))
+        {
+            return;
+        }
+
+        var size = item.FontSize * canvas.Scale;
+        var measured = font.Measure(item.Text, size);
+        var (alignX, alignY) = Alignment(item.Alignment);
+        var position = new Vector2(
+            box.X + ((box.Width - measured.X) * alignX),
+            box.Y + ((box.Height - measured.Y) * alignY));
+        font.Draw(item.Text, position, Vector2.Zero, 0f, size, ToRaylib(item.Color));
+    }
+
+    /// <summary>Where text sits in its box as fractions of the free space, from the top-left.</summary>
+    private static (float X, float Y) Alignment(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0f, 0f),
+        TextAnchor.UpperCenter => (0.5f, 0f),
+        TextAnchor.UpperRight => (1f, 0f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleCenter => (0.5f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 1f),
+        TextAnchor.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+}
