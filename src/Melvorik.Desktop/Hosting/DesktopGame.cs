@@ -8,7 +8,6 @@ using Melvorik.Desktop.Window;
 using Melvorik.Platform;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.Preferences;
-using Melvorik.Server;
 using Melvorik.State;
 using Raylib_cs;
 using EngineServices = Melvorik.Platform.Services;
@@ -53,11 +52,8 @@ internal static class DesktopGame
         var settings = GameSettings.Load(configDirectory: paths.Config);
         var keys = KeyMaterial.FromSettings(settings);
         KeyMaterial.Use(keys);
-        var client = KorvaneSettings.From(settings.Configuration);
-        using var server = GameServerConnection.Open(options, paths, keys, client, log);
-        KorvaneSettings.Use(client);
+        using var server = GameServerConnection.Open(options, paths, keys, ConfiguredServer(settings), log);
         var preferences = new FilePreferenceStore(Path.Combine(paths.Data, FilePreferenceStore.DefaultFileName), log.Error);
-        EngineServices.Preferences = preferences;
 
         using var window = new GameWindow("Melvorik");
         using var audio = RaylibAudio.TryOpen();
@@ -95,6 +91,12 @@ internal static class DesktopGame
 
         return 0;
     }
+
+    private static ServerEndpoint ConfiguredServer(GameSettings settings) => new(
+        settings.Get("Server:ApiBase") ?? "",
+        settings.Get("Server:WebSocketUrl") ?? "",
+        settings.Get("Server:ClientUser") ?? "",
+        settings.Get("Server:ClientPassword") ?? "");
 
     private static void StartFirstScene(ILog log)
     {

@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using Melvorik.Desktop.Startup;
 using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
-using Melvorik.Server;
 using Melvorik.State;
 
 namespace Melvorik.Desktop.Hosting;
@@ -17,49 +16,39 @@ internal sealed class GameServerConnection : IDisposable
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
     private readonly DevServerHandle? embedded;
 
-    private GameServerConnection(string apiBase, string webSocketUrl, DevServerHandle? embedded)
+    private GameServerConnection(ServerEndpoint endpoint, DevServerHandle? embedded)
     {
-        ApiBase = apiBase;
-        WebSocketUrl = webSocketUrl;
+        Endpoint = endpoint;
         this.embedded = embedded;
     }
 
-    /// <summary>The API base the client appends endpoint paths to, ending in "/api/v1/".</summary>
-    public string ApiBase { get; }
-
-    public string WebSocketUrl { get; }
+    /// <summary>What the game's server client uses: API base (ending in "/api/v1/"), socket and credential.</summary>
+    public ServerEndpoint Endpoint { get; }
 
     public bool IsEmbedded => embedded is not null;
 
-    /// <summary>Picks or starts the server and points <paramref name="client"/> at it.</summary>
-    public static GameServerConnection Open(DesktopOptions options, DesktopPaths paths, KeyMaterial keys, KorvaneSettings client, ILog log)
+    /// <summary>Picks or starts the server, given what the settings of the build say (<paramref name="configured"/>).</summary>
+    public static GameServerConnection Open(DesktopOptions options, DesktopPaths paths, KeyMaterial keys, ServerEndpoint configured, ILog log)
     {
-        GameServerConnection connection;
+        if (options.ServerUrl is null && configured.ApiBase.Length == 0)
+        {
+            return StartEmbedded(paths, keys, configured, log);
+        }
+
+        var endpoint = configured;
         if (options.ServerUrl is { } url)
         {
             var apiBase = ApiBaseOf(url);
-            connection = new GameServerConnection(apiBase, WebSocketUrlOf(apiBase), null);
-            log.Info($"Playing against the server at {apiBase}.");
-        }
-        else if (client.ApiBase.Length > 0)
-        {
-            connection = new GameServerConnection(client.ApiBase, client.WebSocketUrl, null);
-            log.Info($"Playing against the configured server at {client.ApiBase}.");
-        }
-        else
-        {
-            connection = StartEmbedded(paths, keys, client, log);
+            endpoint = configured with { ApiBase = apiBase, WebSocketUrl = WebSocketUrlOf(apiBase) };
         }
 
-        if (!connection.IsEmbedded && (client.ClientUser.Length == 0 || client.ClientPassword.Length == 0))
+        log.Info($"Playing against the server at {endpoint.ApiBase}.");
+        if (!endpoint.HasCredential)
         {
             log.Error("No client credential is configured (Server:ClientUser and Server:ClientPassword); the server will refuse the game's requests.");
         }
 
-        // The local bases too: a build marked local must reach the same server, not a fixed port.
-        client.ApiBase = client.LocalApiBase = connection.ApiBase;
-        client.WebSocketUrl = client.LocalWebSocketUrl = connection.WebSocketUrl;
-        return connection;
+        return new GameServerConnection(endpoint, null);
     }
 
     /// <summary>The API base for a server address given as its origin ("http://host:port/") or as its API base.</summary>
@@ -93,27 +82,27 @@ internal sealed class GameServerConnection : IDisposable
         }
     }
 
-    private static GameServerConnection StartEmbedded(DesktopPaths paths, KeyMaterial keys, KorvaneSettings client, ILog log)
+    private static GameServerConnection StartEmbedded(DesktopPaths paths, KeyMaterial keys, ServerEndpoint configured, ILog log)
     {
-        if (client.ClientUser.Length == 0 || client.ClientPassword.Length == 0)
-        {
-            // Nobody else talks to an in-process server, so a credential made for this launch is all both ends need.
-            client.ClientUser = "desktop";
-            client.ClientPassword = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
-        }
-
+        // Nobody else talks to an in-process server, so a credential made for this launch is all both ends need.
+        var credential = configured.HasCredential
+            ? (configured.ClientUser, configured.ClientPassword)
+            : ("desktop", Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24)));
         var options = new DevServerOptions
         {
             Port = 0,
             DataDirectory = paths.ServerData ?? "",
             KeyMaterial = keys,
-            ClientUser = client.ClientUser,
-            ClientPassword = client.ClientPassword,
+            ClientUser = credential.Item1,
+            ClientPassword = credential.Item2,
         };
+
+        // The game's log says where the server listens; the server's own start-up chatter would only repeat it.
+        options.Settings["Logging:LogLevel:Default"] = "Warning";
 
         // The window waits for the server: the first scene asks it for the configuration straight away.
         var handle = Task.Run(() => DevServerHost.StartAsync(options)).GetAwaiter().GetResult();
         log.Info($"Started the embedded development server at {handle.BaseUrl}.");
-        return new GameServerConnection(handle.BaseUrl, handle.WebSocketUrl, handle);
+        return new GameServerConnection(new ServerEndpoint(handle.BaseUrl, handle.WebSocketUrl, credential.Item1, credential.Item2), handle);
     }
 }

@@ -1,0 +1,7 @@
+namespace Melvorik.Desktop.Hosting;
+
+/// <summary>Where the game's server client connects and the client credential it sends; empty texts mean "not set".</summary>
+internal sealed record ServerEndpoint(string ApiBase, string WebSocketUrl, string ClientUser, string ClientPassword)
+{
+    public bool HasCredential => ClientUser.Length > 0 && ClientPassword.Length > 0;
+}
