@@ -73,6 +73,11 @@ public sealed class ConfigTests(ServerFixture server) : IClassFixture<ServerFixt
         Assert.Equal(2000, config["bananaPrice"]!.GetValue<int>());
         Assert.True(config["isMaintenanceMode"]!.GetValue<bool>());
         Assert.Equal(10, config["coinFrequency"]!.GetValue<int>());
+
+        await File.WriteAllTextAsync(file, "{ half an edit");
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(10));
+        Assert.Equal(2000, (await client.GetJsonAsync("melvorik/config", TestKeys.BasicAuth))["bananaPrice"]!.GetValue<int>());
+        Assert.Contains(server.LogLines, line => line.Contains("cannot be read", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -6,7 +6,8 @@ using Microsoft.Extensions.Options;
 namespace Melvorik.GameServer.Config;
 
 /// <summary>The operator's configuration file: created with the defaults when missing, re-read when its time
-/// stamp changes. Keys the file leaves out fall back to the defaults, so an old file keeps working.</summary>
+/// stamp changes. Keys the file leaves out fall back to the defaults, so an old file keeps working; a file that
+/// cannot be read keeps the configuration served before (the error is logged).</summary>
 public sealed class GameConfigFile
 {
     private readonly string path;
@@ -37,28 +38,29 @@ public sealed class GameConfigFile
             if (stamp != loadedStamp)
             {
                 loadedStamp = stamp;
-                current = Load();
+                current = Load() ?? current;
             }
             return (JsonObject)current.DeepClone();
         }
     }
 
-    private JsonObject Load()
+    private JsonObject? Load()
     {
         var merged = GameConfigDefaults.Create();
         try
         {
             if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject file)
             {
-                logger.LogError("The game configuration {Path} is not a JSON object; serving the defaults", path);
-                return merged;
+                logger.LogError("The game configuration {Path} is not a JSON object; serving the previous one", path);
+                return null;
             }
             foreach (var (key, value) in file) merged[key] = value?.DeepClone();
+            return merged;
         }
         catch (Exception e) when (e is JsonException or IOException)
         {
-            logger.LogError("The game configuration {Path} cannot be read ({Error}); serving the defaults", path, e.Message);
+            logger.LogError("The game configuration {Path} cannot be read ({Error}); serving the previous one", path, e.Message);
+            return null;
         }
-        return merged;
     }
 }

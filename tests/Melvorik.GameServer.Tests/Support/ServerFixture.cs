@@ -40,6 +40,9 @@ public class ServerFixture : IAsyncLifetime
         BaseAddress = new Uri(address.TrimEnd('/') + "/api/v1/");
     }
 
+    /// <summary>Points the helpers at a server this fixture did not start.</summary>
+    protected void UseExternal(Uri baseAddress) => BaseAddress = baseAddress;
+
     public HttpClient NewClient() => new(new HttpClientHandler { AllowAutoRedirect = false }) { BaseAddress = BaseAddress };
 
     public async Task DisposeAsync()
