@@ -15,6 +15,8 @@ internal sealed class Probe : Behaviour
 
     public Action? OnUpdate { get; set; }
 
+    public Action<Collision2D>? OnCollision { get; set; }
+
     public List<Collision2D> Collisions { get; } = [];
 
     public List<Collider2D> Triggers { get; } = [];
@@ -55,6 +57,7 @@ internal sealed class Probe : Behaviour
     {
         Collisions.Add(collision);
         Note($"Enter {collision.tag}");
+        OnCollision?.Invoke(collision);
     }
 
     protected override void OnCollisionExit2D(Collision2D collision) => Note($"Exit {collision.tag}");

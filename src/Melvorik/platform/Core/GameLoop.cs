@@ -13,6 +13,7 @@ public sealed class GameLoop : IDisposable
 {
     private static volatile GameLoop? current;
     private bool disposed;
+    private Physics.PhysicsWorld? physics;
 
     public GameLoop(int screenWidth = 1024, int screenHeight = 600)
     {
@@ -52,6 +53,9 @@ public sealed class GameLoop : IDisposable
     internal Dictionary<string, Template> TemplateRegistry { get; } = new(StringComparer.Ordinal);
 
     internal bool InOverlayPass { get; private set; }
+
+    /// <summary>The physics of this loop, made when the first body or shape appears.</summary>
+    internal Physics.PhysicsWorld Physics => physics ??= new Physics.PhysicsWorld(this);
 
     /// <summary>Raised after each physics step's FixedUpdate pass; the physics world steps here.</summary>
     internal event Action? FixedStep;

@@ -43,9 +43,6 @@ public sealed class Transform
 
     public int childCount => children.Count;
 
-    /// <summary>Bumped on every direct change of this transform, so a physics body knows it was moved by hand.</summary>
-    internal int version { get; private set; }
-
     public Vector3 localPosition
     {
         get => localPositionValue;
@@ -281,15 +278,6 @@ public sealed class Transform
         return false;
     }
 
-    /// <summary>Writes a world pose computed elsewhere (the physics step) without bumping <see cref="version"/>.</summary>
-    internal void SetWorldPoseFromSimulation(Vector2 worldPosition, float worldRotation)
-    {
-        var currentVersion = version;
-        position = new Vector3(worldPosition, position.Z);
-        rotation = worldRotation;
-        version = currentVersion;
-    }
-
     internal void DetachFromParent()
     {
         parent?.children.Remove(this);
@@ -305,11 +293,7 @@ public sealed class Transform
         return (new Vector2(mirrored ? -scaleX : scaleX, scaleY), radians * 180f / MathF.PI);
     }
 
-    private void Changed()
-    {
-        version++;
-        MarkDirty();
-    }
+    private void Changed() => MarkDirty();
 
     private void MarkDirty()
     {
