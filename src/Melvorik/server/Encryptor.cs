@@ -22,6 +22,11 @@ public sealed class Encryptor : IDisposable
     private MaskedSecret? frameRate;
 
     private readonly Aes textCipher;
+
+    // Prepared once: the text cipher runs on every progress read and write, and preparing a CBC context per call
+    // costs as much as the encryption itself. Both reset to the object's vector after each final block.
+    private readonly ICryptoTransform textEncryptor;
+    private readonly ICryptoTransform textDecryptor;
     private readonly Aes preferenceCipher;
     private readonly byte[] preferenceVector;
 
@@ -43,14 +48,16 @@ public sealed class Encryptor : IDisposable
         RequireVector(staticVector);
         this.material = material;
         ad_cookie6 = new MaskedSecret(Encoding.ASCII.GetBytes(material.Fragment(KeyMaterial.FragmentCount)));
-        StaticVector = staticVector;
         textCipher = CreateCipher(material.RevealStaticKey());
+        // The text vector is drawn per object, so masked text is readable only through the object that wrote it.
+        textCipher.IV = staticVector;
+        textCipher.Padding = PaddingMode.PKCS7;
+        textEncryptor = textCipher.CreateEncryptor();
+        textCipher.Padding = PaddingMode.None;
+        textDecryptor = textCipher.CreateDecryptor();
         preferenceCipher = CreateCipher(material.RevealStaticKey2());
         preferenceVector = material.RevealPreferenceVector();
     }
-
-    /// <summary>The text cipher's vector, drawn for this object: masked text is readable only through it.</summary>
-    public byte[] StaticVector { get; }
 
     /// <summary>16 bytes from the cryptographic random source, one vector per encrypted request.</summary>
     public static byte[] NewVector() => RandomNumberGenerator.GetBytes(VectorLength);
@@ -123,7 +130,8 @@ public sealed class Encryptor : IDisposable
     public string EncryptText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return Convert.ToBase64String(textCipher.EncryptCbc(Encoding.ASCII.GetBytes(text), StaticVector, PaddingMode.PKCS7));
+        var plain = Encoding.ASCII.GetBytes(text);
+        return Convert.ToBase64String(textEncryptor.TransformFinalBlock(plain, 0, plain.Length));
     }
 
     /// <summary>
@@ -137,7 +145,7 @@ public sealed class Encryptor : IDisposable
             return string.Empty;
         }
 
-        return Encoding.UTF8.GetString(textCipher.DecryptCbc(cipherText, StaticVector, PaddingMode.None));
+        return Encoding.UTF8.GetString(textDecryptor.TransformFinalBlock(cipherText, 0, cipherText.Length));
     }
 
     /// <summary>Preference encrypt: UTF-8 bytes under the preference key and vector, each cipher byte as three digits.</summary>
@@ -183,6 +191,8 @@ public sealed class Encryptor : IDisposable
 
     public void Dispose()
     {
+        textEncryptor.Dispose();
+        textDecryptor.Dispose();
         textCipher.Dispose();
         preferenceCipher.Dispose();
         CryptographicOperations.ZeroMemory(preferenceVector);

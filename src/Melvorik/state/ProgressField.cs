@@ -1,0 +1,35 @@
+namespace Melvorik.State;
+
+/// <summary>The masked value fields of <see cref="UserData"/>, in the order they are zeroed at creation.</summary>
+public enum ProgressField
+{
+    bananas,
+    smallCoins,
+    largeCoins,
+    highScore,
+    bananaHighScore,
+    highScoreNoPowerUp,
+    heightHighScore,
+    tournyHighScore,
+    tournyNegativeHighScore,
+    heightTournyHighScore,
+    swingHighScore,
+    swingTournyHighScore,
+    spookyHighScore,
+    spookyTournyHighScore,
+    mLetter,
+    eLetter,
+    lLetter,
+    vLetter,
+    oLetter,
+    rLetter,
+    iLetter,
+    kLetter,
+    sBLetter,
+    sILetter,
+    sTLetter,
+    sCLetter,
+    sOLetter,
+    sI2Letter,
+    sNLetter,
+}
