@@ -7,7 +7,7 @@ internal static class DesktopProcess
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
 
-    public static async Task<Result> RunAsync(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static async Task<Result> RunAsync(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var gameDll = Path.Combine(AppContext.BaseDirectory, "Melvorik.Desktop.dll");
         Assert.True(File.Exists(gameDll), $"The desktop game was not built beside the tests ({gameDll}).");
@@ -25,9 +25,17 @@ internal static class DesktopProcess
             start.ArgumentList.Add(arg);
         }
 
+        // A null value removes the variable, so the game cannot fall back to the developer's own settings.
         foreach (var (name, value) in environment)
         {
-            start.Environment[name] = value;
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the desktop game.");

@@ -7,6 +7,7 @@ using Melvorik.Desktop.Startup;
 using Melvorik.Desktop.Window;
 using Melvorik.Platform;
 using Melvorik.Platform.Audio;
+using Melvorik.Platform.Device;
 using Melvorik.Platform.Preferences;
 using Melvorik.State;
 using Raylib_cs;
@@ -54,6 +55,7 @@ internal static class DesktopGame
         KeyMaterial.Use(keys);
         using var server = GameServerConnection.Open(options, paths, keys, ConfiguredServer(settings), log);
         var preferences = new FilePreferenceStore(Path.Combine(paths.Data, FilePreferenceStore.DefaultFileName), log.Error);
+        EngineServices.Preferences = preferences;
 
         using var window = new GameWindow("Melvorik");
         using var audio = RaylibAudio.TryOpen();
@@ -63,8 +65,7 @@ internal static class DesktopGame
         }
 
         using var http = new SystemHttp();
-        var device = new LinuxDeviceInfo(GlRenderer.Name());
-        device.SetScreenSize(window.Width, window.Height);
+        var device = new LinuxDeviceInfo { GraphicsRenderer = GlRenderer.Name(), ScreenWidth = window.Width, ScreenHeight = window.Height };
         using var loop = new GameLoop(window.Width, window.Height);
         EngineServices.Clock = new SystemClock();
         EngineServices.Random = new SeededRandom(seed);
@@ -122,7 +123,7 @@ internal static class DesktopGame
             if (width > 0 && height > 0)
             {
                 loop.SetScreenSize(width, height);
-                device.SetScreenSize(width, height);
+                (device.ScreenWidth, device.ScreenHeight) = (width, height);
             }
 
             var frame = loop.RunFrame(GameWindow.FrameSeconds, input.Read(height));

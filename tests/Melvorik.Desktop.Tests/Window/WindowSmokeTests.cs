@@ -7,19 +7,33 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     private readonly string workDirectory = Directory.CreateTempSubdirectory("melvorik-window-").FullName;
 
     [XvfbFact]
-    public async Task Screenshot_after_some_frames_shows_a_drawn_picture()
+    public async Task Screenshot_after_some_frames_shows_a_drawn_picture_and_leaves_home_alone()
     {
         var screenshot = Path.Combine(workDirectory, "out.png");
+        var data = Path.Combine(workDirectory, "data");
+        var home = Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName;
 
         var run = await DesktopProcess.RunAsync(
-            new Dictionary<string, string> { ["DISPLAY"] = display.Display, ["LIBGL_ALWAYS_SOFTWARE"] = "1" },
-            "--screenshot", screenshot, "--frames", "30", "--seed", "7", "--data-dir", Path.Combine(workDirectory, "data"));
+            new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display.Display,
+                ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+                ["HOME"] = home,
+                ["XDG_CONFIG_HOME"] = null,
+                ["XDG_DATA_HOME"] = null,
+            },
+            "--screenshot", screenshot, "--frames", "30", "--seed", "7", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(screenshot), "No screenshot was written.\n" + run);
         var image = ImageResult.FromMemory(await File.ReadAllBytesAsync(screenshot), ColorComponents.RedGreenBlue);
         Assert.Equal((1024, 600), (image.Width, image.Height));
-        Assert.True(DistinctColours(image) >= 16, $"The frame is nearly one colour ({DistinctColours(image)} colours): nothing was drawn.");
+        var colours = DistinctColours(image);
+        Assert.True(colours >= 16, $"The frame is nearly one colour ({colours} colours): nothing was drawn.");
+
+        // Everything the launch writes goes below --data-dir; the player's home stays untouched.
+        Assert.Empty(Directory.EnumerateFileSystemEntries(home));
+        Assert.Contains("Wrote frame 30", await File.ReadAllTextAsync(Path.Combine(data, "melvorik.log")), StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(workDirectory, recursive: true);
