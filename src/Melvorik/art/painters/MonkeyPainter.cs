@@ -1,0 +1,130 @@
+using System.Numerics;
+using Melvorik.Art.Raster;
+using static Melvorik.Art.Raster.Shapes;
+
+namespace Melvorik.Art.Painters;
+
+/// <summary>
+/// The monkey: every skin in every pose (hold, let go and the power-up poses), and the separate parts of the animated
+/// rig. Scale: the figure is 1.8 world units tall (the swing ropes and trees are sized around that); pictures are
+/// 180 px for a 2.25-unit box, so 80 px per unit, pivot at the centre, the figure's 100-unit box inset by 12.5.
+/// </summary>
+internal static class MonkeyPainter
+{
+    public const float PixelsPerUnit = 80f;
+    private const int Size = 180;
+    private const float Box = 125f;
+
+    public static readonly string[] Poses = ["hold", "letgo", "jet", "banana", "spring", "glider", "bomb", "exploded", "nimbus", "satoshi"];
+
+    public static IEnumerable<ArtRecipe> Recipes()
+    {
+        for (int s = 0; s < MonkeySkin.Count; s++)
+        {
+            int skin = s;
+            foreach (string pose in Poses)
+            {
+                string p = pose;
+                yield return Recipe.Of(ArtNames.Monkey(skin, pose), "monkey", skin, Size, Size, PixelsPerUnit, 0.5f, 0.5f, ink => Draw(ink, skin, p));
+            }
+        }
+
+        foreach (var part in RigParts())
+        {
+            yield return part;
+        }
+    }
+
+    private static void Draw(Ink ink, int skinIndex, string pose)
+    {
+        var skin = MonkeySkin.Get(skinIndex, ink.P);
+        ink.OutlinePixels = 2.2f;
+        ink.C.Fit(Box, Box);
+        ink.C.Translate(12.5f, 12.5f);
+        switch (pose)
+        {
+            case "hold":
+                Figure(ink, skin, MonkeyPose.Hold);
+                break;
+            case "letgo":
+                Figure(ink, skin, MonkeyPose.LetGo);
+                break;
+            case "jet":
+                Props.JetPack(ink, new Vector2(34, 58));
+                Figure(ink, skin, MonkeyPose.LetGo.WithFace(MonkeyRig.Face.Grin));
+                break;
+            case "banana":
+                Figure(ink, skin, MonkeyPose.Sit);
+                Props.BananaSeat(ink, new Vector2(52, 84));
+                break;
+            case "spring":
+                Props.Spring(ink, new Vector2(54, 96), 22, 18);
+                Figure(ink, skin, MonkeyPose.Sit.WithFace(MonkeyRig.Face.Open), -8);
+                break;
+            case "glider":
+                Figure(ink, skin, MonkeyPose.Reach);
+                Props.Glider(ink, new Vector2(50, 17));
+                break;
+            case "bomb":
+                Figure(ink, skin, MonkeyPose.Hug);
+                Props.Bomb(ink, new Vector2(51, 66), 14);
+                break;
+            case "exploded":
+                Props.Smoke(ink, new Vector2(50, 52), 44, ink.Seed);
+                Figure(ink, skin with { Fur = skin.Fur.Darker(0.55f), FurLight = skin.FurLight.Darker(0.5f), Face = skin.Face.Darker(0.45f) }, MonkeyPose.LetGo.WithFace(MonkeyRig.Face.Dazed));
+                Props.Frazzle(ink, new Vector2(50, 14));
+                break;
+            case "nimbus":
+                Figure(ink, skin, MonkeyPose.Sit, -10);
+                Props.RideCloud(ink, new Vector2(52, 80), Color4.Hex("#fff6c8"), Color4.Hex("#f1c75a"));
+                break;
+            case "satoshi":
+                Figure(ink, skin, MonkeyPose.Sit, -10);
+                Props.RideCloud(ink, new Vector2(52, 80), ink.P.Orange.Lighter(0.35f), ink.P.Orange.Darker(0.2f));
+                ink.Plain(StrokeFont.Glyph(ink.M(), '₿', new Vector2(47, 75), 11, 1.4f), Color4.White);
+                break;
+            default:
+                throw new ArgumentException($"Unknown monkey pose \"{pose}\".", nameof(pose));
+        }
+
+        ink.FinishOutline();
+    }
+
+    /// <summary>Draws a whole figure, back to front; <paramref name="lift"/> moves it up (negative y) for seats.</summary>
+    public static void Figure(Ink ink, MonkeySkin skin, MonkeyPose pose, float lift = 0)
+    {
+        ink.C.Save();
+        ink.C.Translate(0, lift);
+        MonkeyRig.Tail(ink, skin, Bezier(pose.Tail[0], pose.Tail[1], pose.Tail[2], pose.Tail[3], 24));
+        MonkeyRig.Limb(ink, skin, pose.FarArm[0], pose.FarArm[1], pose.FarArm[2], 4.6f, foot: false);
+        MonkeyRig.Limb(ink, skin, pose.FarLeg[0], pose.FarLeg[1], pose.FarLeg[2], 5.2f, foot: true);
+        MonkeyRig.Body(ink, skin, pose.Body, pose.Tilt);
+        MonkeyRig.Limb(ink, skin, pose.NearLeg[0], pose.NearLeg[1], pose.NearLeg[2], 5.2f, foot: true);
+        MonkeyRig.Head(ink, skin, pose.Head, pose.Face);
+        MonkeyRig.Limb(ink, skin, pose.NearArm[0], pose.NearArm[1], pose.NearArm[2], 4.6f, foot: false);
+        ink.C.Restore();
+    }
+
+    // The animated monkey's parts, default skin. Each picture keeps the figure's pixel scale (1.44 px per design unit)
+    // and its pivot sits on the joint the animator turns it about.
+    private static IEnumerable<ArtRecipe> RigParts()
+    {
+        const float px = Size / Box;
+        ArtRecipe Part(string part, float w, float h, float pivotX, float pivotYFromTop, Action<Ink, MonkeySkin> draw) =>
+            Recipe.Of(ArtNames.RigPart(part), "rig", 0, (int)MathF.Ceiling(w * px), (int)MathF.Ceiling(h * px), PixelsPerUnit,
+                pivotX / w, 1 - (pivotYFromTop / h), ink =>
+                {
+                    ink.OutlinePixels = 2.2f;
+                    ink.C.Fit(w, h);
+                    draw(ink, MonkeySkin.Get(0, ink.P));
+                    ink.FinishOutline();
+                });
+
+        yield return Part("head", 50, 48, 25, 42, (ink, s) => MonkeyRig.Head(ink, s, new Vector2(25, 26), MonkeyRig.Face.Smile));
+        yield return Part("head_open", 50, 48, 25, 42, (ink, s) => MonkeyRig.Head(ink, s, new Vector2(25, 26), MonkeyRig.Face.Open));
+        yield return Part("body", 34, 42, 17, 21, (ink, s) => MonkeyRig.Body(ink, s, new Vector2(17, 21), 0));
+        yield return Part("arm", 16, 38, 8, 5, (ink, s) => MonkeyRig.Limb(ink, s, new Vector2(8, 5), new Vector2(7, 18), new Vector2(8, 30), 4.6f, foot: false));
+        yield return Part("leg", 24, 34, 10, 5, (ink, s) => MonkeyRig.Limb(ink, s, new Vector2(10, 5), new Vector2(9, 16), new Vector2(10, 26), 5.2f, foot: true));
+        yield return Part("tail", 40, 40, 36, 20, (ink, s) => MonkeyRig.Tail(ink, s, Bezier(new Vector2(36, 20), new Vector2(20, 34), new Vector2(4, 22), new Vector2(12, 8), 24)));
+    }
+}

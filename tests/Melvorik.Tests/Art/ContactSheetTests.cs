@@ -1,0 +1,33 @@
+using Melvorik.Art;
+using StbImageSharp;
+
+namespace Melvorik.Tests.Art;
+
+public class ContactSheetTests
+{
+    // Set MELVORIK_ART_SHEET to a folder to get one contact sheet per look (and per kind prefix in
+    // MELVORIK_ART_FILTER) for looking at the art; the test itself checks the PNG encoder round trip.
+    [Theory]
+    [InlineData(ArtLook.New)]
+    [InlineData(ArtLook.Classic)]
+    public void ContactSheetEncodesAsAPngThatDecodesToTheSamePixels(ArtLook look)
+    {
+        string filter = Environment.GetEnvironmentVariable("MELVORIK_ART_FILTER") ?? "";
+        var names = ArtNames.All.Where(n => n.StartsWith(filter, StringComparison.Ordinal)).ToList();
+        var sheet = ContactSheet.Build(names.Select(n => GameArt.Get(n, look)).ToList());
+
+        var png = PngWriter.Encode(sheet);
+        var decoded = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+
+        Assert.Equal(sheet.Width, decoded.Width);
+        Assert.Equal(sheet.Height, decoded.Height);
+        Assert.Equal(sheet.Rgba, decoded.Data);
+
+        string? folder = Environment.GetEnvironmentVariable("MELVORIK_ART_SHEET");
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, $"art-{look}{(filter.Length > 0 ? "-" + filter : "")}.png"), png);
+        }
+    }
+}
