@@ -38,5 +38,14 @@ internal static class ArtCatalogue
     }
 
     private static IEnumerable<ArtRecipe> Recipes() =>
-        MonkeyPainter.Recipes();
+        TreePainter.Recipes()
+            .Concat(LandPainter.Recipes())
+            .Concat(PlantPainter.Recipes())
+            .Concat(SkyPainter.Recipes())
+            .Concat(RopePainter.Recipes())
+            .Concat(PickupPainter.Recipes())
+            .Concat(PowerUpPainter.Recipes())
+            .Concat(MonkeyPainter.Recipes())
+            .Concat(UiPainter.Recipes())
+            .Concat(NightPainter.Recipes());
 }

@@ -15,9 +15,18 @@ public sealed record ArtInfo(
     int PixelHeight,
     float PixelsPerUnit,
     Vector2 Pivot,
-    float PlantScale)
+    float PlantScale,
+    float? ClassicPlantScale = null)
 {
-    /// <summary>Size in world units at scale 1.</summary>
+    /// <summary>
+    /// The classic look plants some kinds at another scale (pickups: 0.4 instead of 5); its pictures then get a matching
+    /// pixels-per-unit so both looks come out the same size in the world.
+    /// </summary>
+    public float PlantScaleFor(ArtLook look) => look == ArtLook.Classic ? ClassicPlantScale ?? PlantScale : PlantScale;
+
+    public float PixelsPerUnitFor(ArtLook look) => PixelsPerUnit * PlantScaleFor(look) / PlantScale;
+
+    /// <summary>Size in world units at scale 1 (new look; see <see cref="PixelsPerUnitFor"/>).</summary>
     public Vector2 WorldSize => new(PixelWidth / PixelsPerUnit, PixelHeight / PixelsPerUnit);
 
     /// <summary>Size in world units at <see cref="PlantScale"/>, the size the player sees.</summary>

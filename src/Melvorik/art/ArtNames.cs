@@ -45,7 +45,8 @@ public static class ArtNames
     public const string CoinSilver = "coin_silver";
     public const string CoinGold = "coin_gold";
     public const string Heart = "heart";
-    public const string Bird = "bird";
+    public const string BirdWingsUp = "bird_up";
+    public const string BirdWingsDown = "bird_down";
     public const string RainDrop = "rain_drop";
     public const string Mist = "mist";
     public const string LightningBolt = "lightning_bolt";

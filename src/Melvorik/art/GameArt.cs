@@ -48,7 +48,7 @@ public static class GameArt
         var info = recipe.Info;
         var canvas = new Canvas(info.PixelWidth, info.PixelHeight);
         recipe.Draw(new Ink(canvas, look, SeedOf(info.Name, look)));
-        return new Sprite(info.Name, canvas.ToImage(), info.PixelsPerUnit, info.Pivot);
+        return new Sprite(info.Name, canvas.ToImage(), info.PixelsPerUnitFor(look), info.Pivot);
     }
 
     // FNV-1a of the name, so each picture has its own noise and scatter, stable across runs and machines.

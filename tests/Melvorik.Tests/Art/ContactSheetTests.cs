@@ -13,7 +13,7 @@ public class ContactSheetTests
     public void ContactSheetEncodesAsAPngThatDecodesToTheSamePixels(ArtLook look)
     {
         string filter = Environment.GetEnvironmentVariable("MELVORIK_ART_FILTER") ?? "";
-        var names = ArtNames.All.Where(n => n.StartsWith(filter, StringComparison.Ordinal)).ToList();
+        var names = ArtNames.All.Where(n => filter.Length == 0 || filter.Split(',').Any(f => f.StartsWith('!') ? !n.StartsWith(f[1..], StringComparison.Ordinal) : n.StartsWith(f, StringComparison.Ordinal))).ToList();
         var sheet = ContactSheet.Build(names.Select(n => GameArt.Get(n, look)).ToList());
 
         var png = PngWriter.Encode(sheet);
@@ -27,7 +27,14 @@ public class ContactSheetTests
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(Path.Combine(folder, $"art-{look}{(filter.Length > 0 ? "-" + filter : "")}.png"), png);
+            File.WriteAllBytes(Path.Combine(folder, $"art-{look}{(filter.Length > 0 ? "-filtered" : "")}.png"), png);
+            if (Environment.GetEnvironmentVariable("MELVORIK_ART_EACH") == "1")
+            {
+                foreach (string name in names)
+                {
+                    PngWriter.Save(GameArt.Get(name, look).Image, Path.Combine(folder, $"{name}-{look}.png"));
+                }
+            }
         }
     }
 }

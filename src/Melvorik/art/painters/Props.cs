@@ -32,8 +32,8 @@ internal static class Props
             float t = (i + 0.5f) / puffs;
             float x = c.X - (width / 2) + (t * width);
             float bump = MathF.Sin(t * MathF.PI);
-            float r = (height * 0.28f) + (height * 0.34f * bump * noise.Range(i, 1, 0.75f, 1.1f));
-            float y = c.Y + (height / 2) - r - (bump * height * 0.12f);
+            float r = (height * 0.2f) + (height * 0.27f * bump * noise.Range(i, 1, 0.8f, 1.05f));
+            float y = c.Y + (height / 2) - (r * 0.95f) - (bump * height * 0.08f);
             m.Circle(new Vector2(x, y), r);
         }
 

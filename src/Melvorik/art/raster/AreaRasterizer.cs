@@ -14,6 +14,8 @@ internal sealed class AreaRasterizer
     private readonly float[] acc;
     private int minY;
     private int maxY;
+    private int minX;
+    private int maxX;
 
     public AreaRasterizer(int width, int height)
     {
@@ -28,6 +30,8 @@ internal sealed class AreaRasterizer
     {
         minY = int.MaxValue;
         maxY = -1;
+        minX = int.MaxValue;
+        maxX = -1;
     }
 
     /// <summary>Fills the closed polygon (pixel coordinates) and merges its coverage into <paramref name="target"/> by max.</summary>
@@ -52,7 +56,8 @@ internal sealed class AreaRasterizer
         {
             int row = y * stride;
             float sum = 0;
-            for (int x = 0; x < width; x++)
+            int end = Math.Min(width, maxX + 1);
+            for (int x = minX; x < end; x++)
             {
                 sum += acc[row + x];
                 acc[row + x] = 0;
@@ -63,7 +68,7 @@ internal sealed class AreaRasterizer
                 }
             }
 
-            for (int x = width; x < stride; x++)
+            for (int x = end; x < Math.Min(stride, maxX + 3); x++)
             {
                 acc[row + x] = 0;
             }
@@ -140,6 +145,8 @@ internal sealed class AreaRasterizer
             float x0Floor = MathF.Floor(x0);
             int x0i = (int)x0Floor;
             int x1i = (int)MathF.Ceiling(x1);
+            minX = Math.Min(minX, x0i);
+            maxX = Math.Max(maxX, x1i + 1);
             if (x1i <= x0i + 1)
             {
                 float xmf = (0.5f * (x + xNext)) - x0Floor;
