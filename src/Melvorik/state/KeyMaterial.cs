@@ -102,21 +102,23 @@ public sealed class KeyMaterial
         if (!File.Exists(path))
         {
             Directory.CreateDirectory(directory);
-            var created = CreateRandom();
-            var temp = path + ".new-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
-            try
+            using var creating = LockForCreation(path);
+            if (!File.Exists(path))
             {
-                WriteOwnerOnly(temp, JsonSerializer.SerializeToUtf8Bytes(created.ToRecord()));
-                File.Move(temp, path, overwrite: false);
-                return created;
-            }
-            catch (IOException) when (File.Exists(path))
-            {
-                // Another process created it first; its material is the one both ends must share.
-            }
-            finally
-            {
-                File.Delete(temp);
+                var created = CreateRandom();
+                var temp = path + ".new-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
+                try
+                {
+                    WriteOwnerOnly(temp, JsonSerializer.SerializeToUtf8Bytes(created.ToRecord()));
+
+                    // Renamed into place whole, so a reader without the lock never sees half a file.
+                    File.Move(temp, path, overwrite: false);
+                    return created;
+                }
+                finally
+                {
+                    File.Delete(temp);
+                }
             }
         }
 
@@ -198,6 +200,23 @@ public sealed class KeyMaterial
         PreferenceVector = preferenceVector.Use(Convert.ToBase64String),
         ScrambleAlphabet = ScrambleAlphabet,
     };
+
+    // The game and its embedded development server may start together; one of them generates, the other waits.
+    private static FileStream LockForCreation(string path)
+    {
+        var lockPath = path + ".lock";
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (attempt < 500)
+            {
+                Thread.Sleep(10);
+            }
+        }
+    }
 
     private static void WriteOwnerOnly(string path, byte[] content)
     {

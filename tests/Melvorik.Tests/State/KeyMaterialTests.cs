@@ -41,7 +41,7 @@ public sealed class KeyMaterialTests : IDisposable
         var hashes = Enumerable.Range(0, 8).AsParallel().Select(_ => HashOf(KeyMaterial.LoadOrCreateDevelopment(directory))).ToArray();
 
         Assert.Single(hashes.Distinct());
-        Assert.Equal([KeyFile], Directory.GetFiles(directory));
+        Assert.Equal([KeyFile, KeyFile + ".lock"], Directory.GetFiles(directory).Order(StringComparer.Ordinal));
     }
 
     [Fact]
