@@ -14,6 +14,7 @@ public sealed class GameLoop : IDisposable
     private static volatile GameLoop? current;
     private bool disposed;
     private Physics.PhysicsWorld? physics;
+    private UI.UiSystem? ui;
 
     public GameLoop(int screenWidth = 1024, int screenHeight = 600)
     {
@@ -56,6 +57,9 @@ public sealed class GameLoop : IDisposable
 
     /// <summary>The physics of this loop, made when the first body or shape appears.</summary>
     internal Physics.PhysicsWorld Physics => physics ??= new Physics.PhysicsWorld(this);
+
+    /// <summary>The canvases of this loop, made when the first canvas appears.</summary>
+    internal UI.UiSystem Ui => ui ??= new UI.UiSystem(this);
 
     /// <summary>Raised after each physics step's FixedUpdate pass; the physics world steps here.</summary>
     internal event Action? FixedStep;
@@ -224,6 +228,7 @@ public sealed class GameLoop : IDisposable
         DrawList.Clear();
         DrawList.Frame = Clock.FrameCount;
         Renderers.BuildWorld(DrawList);
+        ui?.Build(DrawList.Ui);
         InOverlayPass = true;
         try
         {

@@ -208,6 +208,14 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Types text into the focused input field (delivered with the next frame, which this runs).</summary>
+    public void Type(string text)
+    {
+        input.TypedText = text;
+        Step();
+        input.TypedText = string.Empty;
+    }
+
     public void KeyDown(string name) => input.KeysHeld.Add(name);
 
     public void KeyUp(string name) => input.KeysHeld.Remove(name);

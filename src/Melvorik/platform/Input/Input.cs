@@ -12,6 +12,9 @@ public static class Input
     /// <summary>Screen position of the mouse (finger 0) in pixels, bottom-left origin.</summary>
     public static Vector2 mousePosition => State.MousePosition;
 
+    /// <summary>Characters typed this frame.</summary>
+    public static string inputString => State.TypedText;
+
     public static bool anyKey => State.AnyKey;
 
     public static bool anyKeyDown => State.AnyKeyDown;

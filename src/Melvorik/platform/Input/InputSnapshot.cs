@@ -11,9 +11,13 @@ public sealed class InputSnapshot
 
     public HashSet<string> KeysHeld { get; } = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>Characters typed since the last frame (for input fields).</summary>
+    public string TypedText { get; set; } = string.Empty;
+
     public void Clear()
     {
         Pointers.Clear();
         KeysHeld.Clear();
+        TypedText = string.Empty;
     }
 }

@@ -16,6 +16,8 @@ internal sealed class InputState
 
     public Vector2 MousePosition { get; private set; }
 
+    public string TypedText { get; private set; } = string.Empty;
+
     public bool IsHeld(string key) => keysHeld.Contains(key);
 
     public bool WentDown(string key) => keysDown.Contains(key);
@@ -29,6 +31,7 @@ internal sealed class InputState
     public void Apply(InputSnapshot snapshot)
     {
         ApplyKeys(snapshot.KeysHeld);
+        TypedText = snapshot.TypedText;
         ApplyPointers(snapshot.Pointers);
     }
 

@@ -16,11 +16,16 @@ public sealed class DrawList
 
     public List<WorldDraw> World { get; } = [];
 
+    /// <summary>UI items over the world, in drawing order, in screen pixels.</summary>
+    public List<UiDraw> Ui { get; } = [];
+
+    /// <summary>Legacy overlay items over everything, on the 1024×600 overlay canvas.</summary>
     public List<OverlayDraw> Overlay { get; } = [];
 
     internal void Clear()
     {
         World.Clear();
+        Ui.Clear();
         Overlay.Clear();
         View = null;
     }
