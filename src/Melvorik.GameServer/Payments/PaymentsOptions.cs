@@ -21,9 +21,6 @@ public sealed class PaymentsOptions
     /// <summary>Lifetime of an LNURL-withdraw link; minutes, because a player may need to install a wallet first.</summary>
     public TimeSpan WithdrawalExpiry { get; set; } = TimeSpan.FromMinutes(15);
 
-    /// <summary>Price of one banana; the game shows the configuration's banana price, which should be the same.</summary>
-    public int BananaPriceSats { get; set; } = 1;
-
     /// <summary>Largest banana purchase, as the purchase screen allows.</summary>
     public int MaxBananasPerCharge { get; set; } = 10_000;
 

@@ -9,10 +9,13 @@ public sealed class ChargeFlowTests : IAsyncLifetime
 {
     private PaymentsTestServer server = null!;
 
-    public async Task InitializeAsync() => server = await PaymentsTestServer.StartAsync(new Dictionary<string, string?>
+    public async Task InitializeAsync()
     {
-        ["Payments:BananaPriceSats"] = "2",
-    });
+        server = await PaymentsTestServer.StartAsync();
+
+        // The game shows whole satoshis of the configured millisatoshi price; the invoice must ask the same.
+        server.SetGameConfig("bananaPrice", 2500);
+    }
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 

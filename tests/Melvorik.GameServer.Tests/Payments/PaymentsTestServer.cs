@@ -64,6 +64,16 @@ public sealed class PaymentsTestServer : IAsyncDisposable
         return new PaymentsTestServer(handle, directory, AssemblePayloadKey(joined));
     }
 
+    /// <summary>Changes one value of the game configuration file, as an operator would edit it.</summary>
+    public void SetGameConfig(string key, JsonNode value)
+    {
+        var path = Path.Combine(directory, "game-config.json");
+        var config = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        config[key] = value;
+        File.WriteAllText(path, config.ToJsonString());
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(1));
+    }
+
     /// <summary>One pass of the settlement scheduler, as its timer would run it.</summary>
     public Task SettleAsync() => Services.GetRequiredService<SettlementScheduler>().RunOnceAsync(CancellationToken.None);
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Melvorik.GameServer.Config;
 using Melvorik.GameServer.Payments.Lightning;
 using Melvorik.GameServer.Payments.Notifications;
 using Melvorik.GameServer.Payments.Store;
@@ -10,16 +12,19 @@ namespace Melvorik.GameServer.Payments.Charges;
 public sealed class ChargeService(
     IPaymentStore store,
     DevelopmentNode node,
+    GameConfigFile config,
     PaymentNotifier notifier,
     IOptions<PaymentsOptions> options,
     TimeProvider clock,
     ILogger<ChargeService> log)
 {
+    private const long MsatPerSat = 1000;
+
     public async Task<ChargeRecord> CreateAsync(string userId, int bananas, CancellationToken ct)
     {
         var settings = options.Value;
         var now = clock.GetUtcNow();
-        var amountMsat = (long)bananas * settings.BananaPriceSats * 1000;
+        var amountMsat = bananas * BananaPriceSats() * MsatPerSat;
         var invoice = node.MintInvoice(amountMsat, $"{bananas} bananas for Melvorik", settings.ChargeExpiry, now);
         var charge = new ChargeRecord(
             Ids.NewId(), userId, bananas, amountMsat, invoice.PaymentRequest, invoice.PaymentHash,
@@ -52,4 +57,11 @@ public sealed class ChargeService(
             new { id = charge.Id, status = PaymentStatus.Completed }, ct);
         return true;
     }
+
+    /// <summary>
+    /// The price the game shows: the configuration's "bananaPrice" (millisatoshis) in whole satoshis, as the game
+    /// divides it, so the invoice asks exactly what the purchase screen said. Never below one satoshi.
+    /// </summary>
+    private long BananaPriceSats() =>
+        config.Read()["bananaPrice"] is JsonValue price && price.TryGetValue<long>(out var msat) ? Math.Max(1, msat / MsatPerSat) : 1;
 }

@@ -72,7 +72,8 @@ public static class NotificationSocketEndpoint
                         await socket.SendAsync(ConnectionSuccess, ct);
                         break;
                     default:
-                        log.LogInformation("Notification socket: ignored a message of type {Type}", type);
+                        log.LogInformation("Notification socket: refused an announcement of type {Type}", type);
+                        await socket.SendAsync(Refusal(type), ct);
                         break;
                 }
             }
@@ -141,6 +142,14 @@ public static class NotificationSocketEndpoint
             return false;
         }
     }
+
+    // The game ignores message types it does not know, so this only helps whoever watches the socket.
+    private static string Refusal(string type) => JsonSerializer.Serialize(new
+    {
+        type = SocketMessages.AnnouncementRefused,
+        error = $"announce \"{SocketMessages.CreateCharge}\" or \"{SocketMessages.WithdrawalRequest}\" with your user id, "
+            + $"or \"{SocketMessages.LinkWallet}\" with a GUID tag (got \"{type}\")",
+    });
 
     private static bool IsId(string text) => text.Length is > 0 and <= 64 && text.All(char.IsAsciiLetterOrDigit);
 }

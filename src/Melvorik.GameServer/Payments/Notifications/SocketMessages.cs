@@ -13,6 +13,9 @@ public static class SocketMessages
     /// <summary>The wallet-link result; the game reads only its "data"."result".</summary>
     public const string WalletLinkCallback = "melvorikLinkWalletCallback";
 
+    /// <summary>The answer to an announcement of an unknown kind or with unusable data.</summary>
+    public const string AnnouncementRefused = "wsAnnouncementRefused";
+
     /// <summary>The keep-alive, sent as bare text.</summary>
     public const string Ping = "ping";
 }

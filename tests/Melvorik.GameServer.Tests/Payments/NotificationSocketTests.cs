@@ -1,0 +1,81 @@
+using System.Net;
+using System.Net.WebSockets;
+using System.Text.Json.Nodes;
+
+namespace Melvorik.GameServer.Tests.Payments;
+
+public sealed class NotificationSocketTests : IAsyncLifetime
+{
+    private PaymentsTestServer server = null!;
+
+    public async Task InitializeAsync() => server = await PaymentsTestServer.StartAsync(new Dictionary<string, string?>
+    {
+        ["Payments:KeepAliveInterval"] = "00:00:00.100",
+    });
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    [Fact]
+    public async Task Idle_sockets_get_ping_texts()
+    {
+        var player = await server.NewPlayerAsync();
+        using var socket = await player.ListenAsync("wsCreateChargeMelvorik");
+
+        Assert.Equal("ping", await socket.ReceiveTextAsync(skipPings: false));
+    }
+
+    [Fact]
+    public async Task Unusable_announcements_are_refused_and_the_socket_stays_usable()
+    {
+        var player = await server.NewPlayerAsync();
+        using var socket = new ClientWebSocket();
+        await socket.ConnectAsync(server.SocketUrl, CancellationToken.None);
+
+        await socket.SendTextAsync("not json");
+        await socket.SendTextAsync("ping");
+        foreach (var announcement in new[]
+        {
+            """{"type":"wsCreateChargeMelvorik","data":"bad id; drop table"}""",
+            """{"type":"wsLinkWallet","data":"not-a-guid"}""",
+            """{"type":"somethingElse","data":"x"}""",
+        })
+        {
+            await socket.SendTextAsync(announcement);
+            Assert.Equal("wsAnnouncementRefused", (string)JsonNode.Parse(await socket.ReceiveTextAsync())!["type"]!);
+        }
+
+        await socket.SendTextAsync($$"""{"type":"wsWithdrawalRequestMelvorik","data":"{{player.UserId}}"}""");
+
+        Assert.Equal("wsConnectionSuccess", (string)JsonNode.Parse(await socket.ReceiveTextAsync())!["type"]!);
+    }
+
+    [Fact]
+    public async Task A_socket_with_a_token_listens_only_for_its_own_player()
+    {
+        var player = await server.NewPlayerAsync();
+        var other = await server.NewPlayerAsync();
+        using var socket = new ClientWebSocket();
+        socket.Options.SetRequestHeader("Authorization", player.Http.DefaultRequestHeaders.Authorization!.ToString());
+        await socket.ConnectAsync(server.SocketUrl, CancellationToken.None);
+
+        await socket.SendTextAsync($$"""{"type":"wsCreateChargeMelvorik","data":"{{other.UserId}}"}""");
+
+        var buffer = new byte[256];
+        var result = await socket.ReceiveAsync(buffer, new CancellationTokenSource(TimeSpan.FromSeconds(10)).Token);
+        Assert.Equal(WebSocketMessageType.Close, result.MessageType);
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, result.CloseStatus);
+    }
+
+    [Fact]
+    public async Task A_refused_token_or_a_plain_request_gets_a_json_error()
+    {
+        using var plain = await server.Http.GetAsync(new Uri(new Uri(server.BaseUrl), "/ws"));
+        Assert.Equal(HttpStatusCode.BadRequest, plain.StatusCode);
+        Assert.Contains("WebSocket", (string)JsonNode.Parse(await plain.Content.ReadAsStringAsync())!["error"]!);
+
+        using var socket = new ClientWebSocket();
+        socket.Options.SetRequestHeader("Authorization", "Bearer forged");
+        var refused = await Assert.ThrowsAsync<WebSocketException>(() => socket.ConnectAsync(server.SocketUrl, CancellationToken.None));
+        Assert.Contains("401", refused.Message);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Net;
+using Melvorik.GameServer.Payments.Store;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Melvorik.GameServer.Tests.Payments;
+
+public sealed class RewardRulesTests : IAsyncLifetime
+{
+    private PaymentsTestServer server = null!;
+
+    public async Task InitializeAsync() => server = await PaymentsTestServer.StartAsync(new Dictionary<string, string?>
+    {
+        ["Payments:CaptchaEveryNthRequest"] = "3",
+        ["Payments:SpecialRewardKind"] = "bananas",
+        ["Payments:SpecialRewardBananas"] = "50",
+        ["Payments:ThrottleLimit"] = "1",
+    });
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    [Fact]
+    public async Task Every_third_request_asks_a_captcha_whose_answer_lets_the_next_one_through()
+    {
+        var player = await server.NewPlayerAsync(silverCoins: 1);
+
+        var (_, first) = await player.RequestWithdrawalAsync("silverCoin");
+        Assert.Equal("withdrawal", (string)first!["type"]!);
+        var (secondResponse, _) = await player.RequestWithdrawalAsync("goldCoin");
+        Assert.Equal(HttpStatusCode.BadRequest, secondResponse.StatusCode);
+        var (_, third) = await player.RequestWithdrawalAsync("goldCoin");
+        Assert.Equal("captcha", (string)third!["type"]!);
+        AssertPng((string)third["data"]!, width: 3 * 64);
+
+        // A wrong answer earns a new puzzle; the right one is spent by the request it travels with.
+        var (_, wrong) = await player.RequestWithdrawalAsync("goldCoin", "000");
+        Assert.Equal("captcha", (string)wrong!["type"]!);
+        var options = System.Text.Json.Nodes.JsonNode.Parse(await player.Http.GetStringAsync("melvorik/get-captcha-images"))!["data"]!.AsArray();
+        Assert.Equal(6, options.Count);
+        Assert.All(options, option => AssertPng((string)option!["data"]!, width: 64));
+        var solution = (await server.Services.GetRequiredService<IPaymentStore>().FindCaptchaAsync(player.UserId, DateTimeOffset.UtcNow, CancellationToken.None))!.Solution;
+        Assert.All(solution, digit => Assert.Contains(options, o => (int)o!["identifier"]! == digit - '0'));
+        var (solvedResponse, solved) = await player.RequestWithdrawalAsync("goldCoin", solution);
+        Assert.Equal(HttpStatusCode.BadRequest, solvedResponse.StatusCode); // past the captcha: this player has no gold coins
+        Assert.Contains("no coins", (string)solved!["message"]!);
+        var (_, reused) = await player.RequestWithdrawalAsync("goldCoin", solution);
+        Assert.Equal("captcha", (string)reused!["type"]!);
+    }
+
+    [Fact]
+    public async Task The_cave_pays_bananas_once_per_interval()
+    {
+        var player = await server.NewPlayerAsync();
+
+        var (_, answer) = await player.RequestWithdrawalAsync("special");
+        Assert.Equal("banana", (string)answer!["type"]!);
+        Assert.Equal(50, (int)answer["bananas"]!);
+        Assert.Equal(50, await player.BananasAsync());
+
+        var (again, refusal) = await player.RequestWithdrawalAsync("special");
+        Assert.Equal(HttpStatusCode.TooManyRequests, again.StatusCode);
+        Assert.Contains("come back later", (string)refusal!["message"]!);
+        Assert.Equal(50, await player.BananasAsync());
+    }
+
+    [Fact]
+    public async Task Withdrawals_beyond_the_throttle_limit_are_marked_and_halved()
+    {
+        var player = await server.NewPlayerAsync(goldCoins: 2, silverCoins: 4);
+
+        var (_, first) = await player.RequestWithdrawalAsync("goldCoin");
+        var (_, second) = await player.RequestWithdrawalAsync("silverCoin");
+
+        Assert.False((bool)first!["throttled"]!);
+        Assert.Equal(20_000L, (long)first["amount"]!);
+        Assert.True((bool)second!["throttled"]!);
+        Assert.Equal(2_000L, (long)second["amount"]!);
+    }
+
+    private static void AssertPng(string base64, int width)
+    {
+        var png = Convert.FromBase64String(base64);
+        Assert.Equal([137, 80, 78, 71, 13, 10, 26, 10], png[..8]);
+        Assert.Equal(width, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+    }
+}
