@@ -60,8 +60,15 @@ public sealed class NotificationSocketTests : IAsyncLifetime
 
         await socket.SendTextAsync($$"""{"type":"wsCreateChargeMelvorik","data":"{{other.UserId}}"}""");
 
+        // Keep-alive pings may come first; the close must follow.
         var buffer = new byte[256];
-        var result = await socket.ReceiveAsync(buffer, new CancellationTokenSource(TimeSpan.FromSeconds(10)).Token);
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        WebSocketReceiveResult result;
+        do
+        {
+            result = await socket.ReceiveAsync(buffer, timeout.Token);
+        }
+        while (result.MessageType == WebSocketMessageType.Text && buffer.AsSpan(0, result.Count).SequenceEqual("ping"u8));
         Assert.Equal(WebSocketMessageType.Close, result.MessageType);
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, result.CloseStatus);
     }
