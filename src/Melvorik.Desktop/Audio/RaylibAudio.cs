@@ -32,10 +32,10 @@ internal sealed class RaylibAudio : IAudio, IDisposable
     /// <summary>Opens the default sound device; null when there is none or it refuses to start.</summary>
     public static RaylibAudio? TryOpen()
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Raylib.CloseAudioDevice();
             return null;
         }
 

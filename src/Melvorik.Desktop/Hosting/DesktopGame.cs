@@ -47,6 +47,7 @@ internal static class DesktopGame
 
     private static int Play(DesktopOptions options, DesktopPaths paths, ILog log)
     {
+        using var stop = new StopSignals();
         var seed = options.Seed is { } chosen ? (ulong)(uint)chosen : BitConverter.ToUInt32(RandomNumberGenerator.GetBytes(4));
         log.Info($"Random seed {seed} (replay with --seed {seed}).");
 
@@ -83,7 +84,7 @@ internal static class DesktopGame
         var renderer = new FrameRenderer(textures, font);
         try
         {
-            RunFrames(window, loop, device, audio, renderer, options);
+            RunFrames(window, loop, device, audio, renderer, options, stop);
         }
         finally
         {
@@ -112,11 +113,12 @@ internal static class DesktopGame
         Scenes.Load(NoticeScene.Name);
     }
 
-    private static void RunFrames(GameWindow window, GameLoop loop, LinuxDeviceInfo device, RaylibAudio? audio, FrameRenderer renderer, DesktopOptions options)
+    private static void RunFrames(
+        GameWindow window, GameLoop loop, LinuxDeviceInfo device, RaylibAudio? audio, FrameRenderer renderer, DesktopOptions options, StopSignals stop)
     {
         var input = new RaylibInput();
         var frames = 0;
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !stop.Requested)
         {
             GameWindow.HandleFullscreenKeys();
             var (width, height) = (window.Width, window.Height);
@@ -141,8 +143,11 @@ internal static class DesktopGame
             Raylib.EndDrawing();
             if (last)
             {
-                break;
+                EngineServices.Log.Info($"The game ends after the {frames} frames asked for.");
+                return;
             }
         }
+
+        EngineServices.Log.Info(stop.Requested ? "The game ends: asked to stop by a signal." : "The game ends: the window was closed.");
     }
 }

@@ -14,15 +14,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
         var home = Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName;
 
         var run = await DesktopProcess.RunAsync(
-            new Dictionary<string, string?>
-            {
-                ["DISPLAY"] = display.Display,
-                ["LIBGL_ALWAYS_SOFTWARE"] = "1",
-                ["HOME"] = home,
-                ["XDG_CONFIG_HOME"] = null,
-                ["XDG_DATA_HOME"] = null,
-            },
-            "--screenshot", screenshot, "--frames", "30", "--seed", "7", "--data-dir", data);
+            Environment(home), "--screenshot", screenshot, "--frames", "30", "--seed", "7", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(screenshot), "No screenshot was written.\n" + run);
@@ -36,7 +28,35 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
         Assert.Contains("Wrote frame 30", await File.ReadAllTextAsync(Path.Combine(data, "melvorik.log")), StringComparison.Ordinal);
     }
 
+    [XvfbTheory]
+    [InlineData(Sigint)]
+    [InlineData(Sigterm)]
+    public async Task A_stop_signal_ends_the_game_like_closing_its_window(int signal)
+    {
+        var data = Path.Combine(workDirectory, "data");
+        using var game = DesktopProcess.Start(Environment(Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName), "--data-dir", data);
+        await game.WaitForOutputAsync("Window ");
+
+        game.Signal(signal);
+        var run = await game.WaitForExitAsync();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("The game ends", run.StandardOutput, StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(workDirectory, recursive: true);
+
+    private const int Sigint = 2;
+    private const int Sigterm = 15;
+
+    private Dictionary<string, string?> Environment(string home) => new()
+    {
+        ["DISPLAY"] = display.Display,
+        ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+        ["HOME"] = home,
+        ["XDG_CONFIG_HOME"] = null,
+        ["XDG_DATA_HOME"] = null,
+    };
 
     private static int DistinctColours(ImageResult image)
     {

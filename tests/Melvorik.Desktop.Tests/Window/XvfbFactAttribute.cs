@@ -11,3 +11,15 @@ public sealed class XvfbFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of cases that needs a virtual display; skipped with the reason where Xvfb is missing.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (XvfbDisplay.ExecutablePath is null)
+        {
+            Skip = XvfbDisplay.SkipReason;
+        }
+    }
+}
