@@ -16,6 +16,9 @@ public static class ArtNames
     public const string Hill = "hill";
     public const string MiddleGround = "middle_ground";
     public const string Ground = "ground";
+
+    /// <summary>Soil that fills the view below the ground strips; tiles in both directions.</summary>
+    public const string GroundFill = "ground_fill";
     public const string Plant = "plant";
     public const string Bush = "bush";
     public const string SmallPlant = "plant_small";

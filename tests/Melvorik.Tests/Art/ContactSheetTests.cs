@@ -28,6 +28,8 @@ public class ContactSheetTests
         {
             Directory.CreateDirectory(folder);
             File.WriteAllBytes(Path.Combine(folder, $"art-{look}{(filter.Length > 0 ? "-filtered" : "")}.png"), png);
+            PngWriter.Save(ScenePreview.RunStart(look, night: false), Path.Combine(folder, $"scene-{look}.png"));
+            PngWriter.Save(ScenePreview.RunStart(look, night: true), Path.Combine(folder, $"scene-{look}-night.png"));
             if (Environment.GetEnvironmentVariable("MELVORIK_ART_EACH") == "1")
             {
                 foreach (string name in names)

@@ -96,11 +96,11 @@ internal static class Foliage
             float len = Math.Min(rx, ry) * n.Range(salt * 131 + i, 2, 0.12f, 0.22f);
             float angle = n.Range(salt * 131 + i, 3, 0.3f, 2.8f);
             var tip = p + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * len);
-            (p.Y > c.Y - (ry * 0.1f) ? dark : lit).Polygon(Leaf([p, Vector2.Lerp(p, tip, 0.5f), tip], len * 0.35f));
+            (p.Y > c.Y - (ry * 0.1f) ? dark : lit).Polygon(Leaf([p, Vector2.Lerp(p, tip, 0.5f), tip], len * 0.28f, 0.5f));
         }
 
-        ink.Plain(dark, deep.Darker(0.2f), 0.45f, Blend.Atop);
-        ink.Plain(lit, light.Lighter(0.15f), 0.5f, Blend.Atop);
+        ink.Plain(dark, deep.Darker(0.15f), 0.3f, Blend.Atop);
+        ink.Plain(lit, light.Lighter(0.1f), 0.35f, Blend.Atop);
     }
 
     /// <summary>Small bright leaves catching the sun.</summary>
@@ -117,7 +117,7 @@ internal static class Foliage
             m.Polygon(Leaf([p, Vector2.Lerp(p, tip, 0.5f), tip], len * 0.3f));
         }
 
-        ink.Plain(m, color, 0.85f);
+        ink.Plain(m, color, 0.6f);
     }
 
     /// <summary>A trunk along a curve, bark-textured in the new look, with a flared root.</summary>

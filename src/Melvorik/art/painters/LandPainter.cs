@@ -13,6 +13,7 @@ internal static class LandPainter
 {
     public static IEnumerable<ArtRecipe> Recipes() =>
     [
+        Recipe.Of(ArtNames.GroundFill, ArtNames.GroundFill, 0, 256, 256, 64, 0.5f, 0.5f, GroundFill),
         .. Recipe.Variants(ArtNames.Ground, 2, 512, 48, 64, 0.5f, 0.5f, Ground, 2f),
         .. Recipe.Variants(ArtNames.MiddleGround, 2, 640, 96, 80, 0.5f, 0.5f, MiddleGround, 3f),
         .. Recipe.Variants(ArtNames.Hill, 3, 480, 160, 80, 0.5f, 0.5f, Hill, 4f),
@@ -95,6 +96,23 @@ internal static class LandPainter
         {
             ink.Plain(ink.M().Rect(-2, grassTop + 6.5f, w + 4, 0.8f), ink.P.Outline, 0.8f);
         }
+    }
+
+    // Soil below the ground strips, repeating in both directions (4 x 4 units).
+    private static void GroundFill(Ink ink)
+    {
+        ink.C.Fit(256, 256);
+        var soil = new ValueNoise(ink.Seed, periodX: 8, periodY: 8);
+        var paint = new NoisyPaint(ink.P.SoilDark.Lighter(ink.IsNew ? 0.05f : 0.2f), soil, 32, ink.IsNew ? 0.3f : 0.1f);
+        ink.C.FillOnce(ink.M().Rect(0, 0, 256, 256), paint);
+        var stones = ink.M();
+        for (int i = 0; i < 18; i++)
+        {
+            var p = new Vector2(ink.Noise.Range(i, 0, 12, 244), ink.Noise.Range(i, 1, 12, 244));
+            stones.Ellipse(p, ink.Noise.Range(i, 2, 3, 7), ink.Noise.Range(i, 3, 2, 4), ink.Noise.Range(i, 4, -0.5f, 0.5f));
+        }
+
+        ink.Body(stones, ink.P.SoilDark.Lighter(0.3f), 3, outline: false);
     }
 
     private static void MiddleGround(Ink ink, int variant)

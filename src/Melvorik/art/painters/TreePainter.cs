@@ -65,7 +65,7 @@ internal static class TreePainter
                 break;
         }
 
-        Foliage.Trunk(ink, spine, 4.2f, 2.2f, ink.P.Trunk);
+        Foliage.Trunk(ink, spine, 3.4f, 1.8f, ink.P.Trunk);
         foreach (var (c, rx, _) in clumps)
         {
             var from = spine[12 + (int)(n.Pick((int)c.X, 3) * 6)];
@@ -94,13 +94,13 @@ internal static class TreePainter
         float lean = variant switch { 0 => 6, 1 => -5, _ => 2 };
         var crown = new Vector2(25 + lean, 22 + (variant * 3));
         var spine = Bezier(new Vector2(25, 80), new Vector2(25, 60), new Vector2(25 + (lean * 0.2f), 40), crown, 24);
-        var trunk = ink.M().Stroke(spine, 2.6f, 1.7f);
-        trunk.Polygon(new Vector2(20, 80), new Vector2(23, 75), new Vector2(27, 75), new Vector2(30, 80));
+        var trunk = ink.M().Stroke(spine, 2.0f, 1.3f);
+        trunk.Polygon(new Vector2(21, 80), new Vector2(23.5f, 75), new Vector2(26.5f, 75), new Vector2(29, 80));
         var rings = ink.M();
         for (int i = 1; i < spine.Count - 1; i++)
         {
             var p = spine[i];
-            float r = 2.6f - (0.9f * i / spine.Count);
+            float r = 2.0f - (0.7f * i / spine.Count);
             rings.Stroke(Curve(p + new Vector2(-r, -0.4f), p + new Vector2(0, 0.9f), p + new Vector2(r, -0.4f), 6), 0.28f);
         }
 
@@ -187,10 +187,11 @@ internal static class TreePainter
         float haze = depth == 0 ? 0 : 0.45f;
         for (int i = 0; i < trees; i++)
         {
-            float x = (w * (i + 0.5f) / trees) + n.Range(i, 0, -4, 4);
-            float height = h * n.Range(i, 1, 0.6f, 0.95f);
             float crownR = w / trees * n.Range(i, 2, 0.55f, 0.8f);
-            float top = h - height + crownR;
+            // Crowns stay inside the picture: a clipped crown shows as a straight cut in the forest.
+            float x = Math.Clamp((w * (i + 0.5f) / trees) + n.Range(i, 0, -4, 4), (crownR * 1.45f) + 2, w - (crownR * 1.45f) - 2);
+            float height = h * n.Range(i, 1, 0.6f, 0.95f);
+            float top = Math.Max(h - height + crownR, (crownR * 1.25f) + 2);
             var trunk = new List<Vector2> { new(x, h), new(x + n.Range(i, 3, -2, 2), top + crownR) };
             ink.Body(ink.M().Stroke(trunk, w * 0.022f, w * 0.014f), Haze(ink, ink.P.Trunk, haze));
             var crown = Foliage.Clump(ink, new Vector2(x, top + (crownR * 0.2f)), crownR * 1.1f, crownR, i, 0.7f);

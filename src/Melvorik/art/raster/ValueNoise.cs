@@ -4,16 +4,21 @@ namespace Melvorik.Art.Raster;
 /// Deterministic hash-based value noise. Each picture seeds its own, so the art is identical on every machine and
 /// run, without touching the game's random source.
 /// </summary>
-internal sealed class ValueNoise(uint seed, int periodX = 0)
+internal sealed class ValueNoise(uint seed, int periodX = 0, int periodY = 0)
 {
     /// <summary>A well-mixed 32-bit hash of a lattice point; 0..1.</summary>
-    public float Hash(int x, int y) => Hash(x, y, periodX);
+    public float Hash(int x, int y) => Hash(x, y, periodX, periodY);
 
-    private float Hash(int x, int y, int period)
+    private float Hash(int x, int y, int period, int periodOfY)
     {
         if (period > 0)
         {
             x = ((x % period) + period) % period;
+        }
+
+        if (periodOfY > 0)
+        {
+            y = ((y % periodOfY) + periodOfY) % periodOfY;
         }
 
         uint h = seed ^ 0x9E3779B9u;
@@ -28,9 +33,9 @@ internal sealed class ValueNoise(uint seed, int periodX = 0)
     }
 
     /// <summary>Smoothly interpolated noise, 0..1, one lattice cell per unit.</summary>
-    public float Sample(float x, float y) => Sample(x, y, periodX);
+    public float Sample(float x, float y) => Sample(x, y, periodX, periodY);
 
-    private float Sample(float x, float y, int period)
+    private float Sample(float x, float y, int period, int periodOfY)
     {
         int x0 = (int)MathF.Floor(x);
         int y0 = (int)MathF.Floor(y);
@@ -38,10 +43,10 @@ internal sealed class ValueNoise(uint seed, int periodX = 0)
         float fy = y - y0;
         fx = fx * fx * (3 - (2 * fx));
         fy = fy * fy * (3 - (2 * fy));
-        float a = Hash(x0, y0, period);
-        float b = Hash(x0 + 1, y0, period);
-        float c = Hash(x0, y0 + 1, period);
-        float d = Hash(x0 + 1, y0 + 1, period);
+        float a = Hash(x0, y0, period, periodOfY);
+        float b = Hash(x0 + 1, y0, period, periodOfY);
+        float c = Hash(x0, y0 + 1, period, periodOfY);
+        float d = Hash(x0 + 1, y0 + 1, period, periodOfY);
         return a + ((b - a) * fx) + ((c - a + ((d - c - b + a) * fx)) * fy);
     }
 
@@ -53,7 +58,9 @@ internal sealed class ValueNoise(uint seed, int periodX = 0)
         float norm = 0;
         for (int i = 0; i < octaves; i++)
         {
-            sum += Sample(x, y + (i * 17.31f), periodX << i) * amp;
+            // A periodic noise stays periodic: each octave doubles the lattice, so it doubles the period too; the
+            // octave offset is skipped on a periodic y so the rows still wrap.
+            sum += Sample(x, periodY > 0 ? y : y + (i * 17.31f), periodX << i, periodY << i) * amp;
             norm += amp;
             amp *= 0.5f;
             x *= 2;
