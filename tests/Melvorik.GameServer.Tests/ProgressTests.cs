@@ -26,6 +26,8 @@ public sealed class ProgressTests(ServerFixture server) : IClassFixture<ServerFi
         Assert.Equal(player.UserId, data["userId"]!.GetValue<string>());
         var props = data["gameProps"]!.AsObject();
         foreach (var member in AnswerMembers) Assert.True(props.ContainsKey(member), member);
+        Assert.False(props.ContainsKey("eventId"));
+        Assert.False(props.ContainsKey("deviceInfo"));
         Assert.False(props["gotLettersBonusFlyBy"]!.GetValue<bool>());
         Assert.Equal("", props["flyByLetters"]!.GetValue<string>());
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Claims;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
@@ -8,7 +9,13 @@ namespace Melvorik.GameServer.Auth;
 /// ("sub") and an expiry.</summary>
 public sealed class TokenService
 {
+    private const int MaxRemembered = 50_000;
+
     private readonly JsonWebTokenHandler handler = new() { SetDefaultTimesOnTokenCreation = false };
+
+    // A token's signature and claims never change, so a checked token is remembered with its expiry and only
+    // the expiry is checked again; the cache is emptied when it grows past its bound.
+    private readonly ConcurrentDictionary<string, (string UserId, DateTime Expires)> checkedTokens = new(StringComparer.Ordinal);
     private readonly SymmetricSecurityKey key;
     private readonly TokenOptions options;
     private readonly TimeProvider clock;
@@ -37,6 +44,9 @@ public sealed class TokenService
     /// <summary>The user id of a valid token; null for a forged, malformed or expired one.</summary>
     public async Task<string?> ValidateAsync(string token)
     {
+        var now = clock.GetUtcNow().UtcDateTime;
+        if (checkedTokens.TryGetValue(token, out var known))
+            return now < known.Expires ? known.UserId : null;
         var result = await handler.ValidateTokenAsync(token, new TokenValidationParameters
         {
             IssuerSigningKey = key,
@@ -51,9 +61,10 @@ public sealed class TokenService
                 return expires is { } end && now < end && (notBefore is not { } start || start <= now);
             },
         });
-        if (!result.IsValid) return null;
-        return result.Claims.TryGetValue(JwtRegisteredClaimNames.Sub, out var sub) && sub is string id && id.Length > 0
-            ? id
-            : null;
+        if (!result.IsValid || result.SecurityToken is not JsonWebToken jwt) return null;
+        if (!result.Claims.TryGetValue(JwtRegisteredClaimNames.Sub, out var sub) || sub is not string id || id.Length == 0) return null;
+        if (checkedTokens.Count >= MaxRemembered) checkedTokens.Clear();
+        checkedTokens[token] = (id, jwt.ValidTo);
+        return id;
     }
 }

@@ -63,7 +63,8 @@ public static class GameServerApp
         services.AddSingleton(TimeProvider.System);
         services.AddSingleton(new ServerDataDirectory(dataDirectory));
         services.AddSingleton<ServerUrls>();
-        services.AddSingleton(new SqliteDatabase(Path.Combine(dataDirectory, storage.SqliteFile), storage.Synchronous));
+        // Made by the container so that it is disposed with it, which lets the writer finish.
+        services.AddSingleton(_ => new SqliteDatabase(Path.Combine(dataDirectory, storage.SqliteFile), storage.Synchronous));
         services.AddSingleton<IGameRepository, SqliteGameRepository>();
         services.AddSingleton<ISchemaArea, GameSchema>();
 

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Melvorik.GameServer.Auth;
 using Melvorik.GameServer.Http;
 using Melvorik.GameServer.Packets;
@@ -26,7 +25,7 @@ public static class ProgressApi
         return api;
     }
 
-    public static async Task<Results<Ok<EncryptedAnswer>, Ok<JsonObject>>> LoadUserData(
+    public static async Task<Results<Ok<EncryptedAnswer>, Ok<UserDataAnswer>>> LoadUserData(
         string gameName, string? encrypt, string? hash, PlayerId id, ProgressService progress, PacketCodec codec,
         CancellationToken ct)
     {

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Melvorik.GameServer.Storage;
 using Microsoft.Extensions.Options;
 
@@ -7,7 +6,7 @@ namespace Melvorik.GameServer.Progress;
 /// <summary>Progress rules that need the store: saving, and the letter bonuses that pay once per word.</summary>
 public sealed class ProgressService(IGameRepository repository, TimeProvider clock, IOptions<RewardOptions> rewards)
 {
-    public async Task<JsonObject?> SaveAsync(string userId, SaveRecord save, CancellationToken ct)
+    public async Task<UserDataAnswer?> SaveAsync(string userId, SaveRecord save, CancellationToken ct)
     {
         var gameEvent = await repository.GetEventAsync(ct);
         var running = gameEvent is not null && gameEvent.IsRunningAt(clock.GetUtcNow()) ? gameEvent : null;
@@ -16,7 +15,7 @@ public sealed class ProgressService(IGameRepository repository, TimeProvider clo
         return saved is null ? null : UserDataAnswer.From(saved, gameEvent);
     }
 
-    public async Task<JsonObject?> LoadAsync(string userId, CancellationToken ct)
+    public async Task<UserDataAnswer?> LoadAsync(string userId, CancellationToken ct)
     {
         var user = await repository.FindUserAsync(userId, ct);
         return user is null ? null : UserDataAnswer.From(user, await repository.GetEventAsync(ct));

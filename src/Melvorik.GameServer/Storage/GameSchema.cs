@@ -64,5 +64,11 @@ public sealed class GameSchema : ISchemaArea
                 PRIMARY KEY (kind, id)
             );
             """),
+        new(2, """
+            ALTER TABLE users ADD COLUMN event_id TEXT NOT NULL DEFAULT '';
+            ALTER TABLE users ADD COLUMN device_info TEXT NOT NULL DEFAULT '';
+            UPDATE users SET event_id = coalesce(json_extract(progress, '$.eventId'), ''),
+                device_info = coalesce(json_extract(progress, '$.deviceInfo'), '');
+            """),
     ];
 }

@@ -1,8 +1,11 @@
+using System.Text.Json.Serialization;
+
 namespace Melvorik.GameServer.Storage;
 
 /// <summary>What the server keeps of a player's game: the lasting counterpart of the game's local progress store.
-/// Member names are the wire names of the user-data answer.</summary>
-public sealed record PlayerProgress
+/// Member names are the wire names of the user-data answer; the two members the server keeps for itself are
+/// left out of the JSON and stored in columns of their own.</summary>
+public record PlayerProgress
 {
     public int bananas { get; init; }
     public string flyByLetters { get; init; } = "";
@@ -34,8 +37,10 @@ public sealed record PlayerProgress
     public bool gotLettersBonusSwingThing { get; init; }
 
     /// <summary>The event the event values belong to; a save under a newer event starts them afresh.</summary>
+    [JsonIgnore]
     public string eventId { get; init; } = "";
 
     /// <summary>The device record of the last save, kept for judging claims.</summary>
+    [JsonIgnore]
     public string deviceInfo { get; init; } = "";
 }

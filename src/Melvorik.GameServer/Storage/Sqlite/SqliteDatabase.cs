@@ -1,14 +1,24 @@
+using System.Runtime.CompilerServices;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Melvorik.GameServer.Storage.Sqlite;
 
-/// <summary>The SQLite file: opens connections with the durability settings and lets writers through one at a
-/// time, so concurrent transactions queue here instead of spinning on SQLite's busy lock.</summary>
+/// <summary>The SQLite file. Reads run on pooled connections side by side. Writes go through one writer that
+/// commits whatever is waiting as one transaction (a group commit), each write inside its own savepoint so a
+/// failing one is rolled back alone; a write's task completes only after its transaction is committed, so an
+/// acknowledged change is on disk. With synchronous=FULL that costs one sync per group instead of per write.</summary>
 public sealed class SqliteDatabase : IDisposable
 {
+    private const int MaxGroup = 256;
+
     private readonly string connectionString;
     private readonly string synchronous;
-    private readonly SemaphoreSlim writerGate = new(1, 1);
+    private readonly Channel<IPendingWrite> writes = Channel.CreateUnbounded<IPendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Lazy<Task> writer;
+
+    // Pooled connections keep their native handle, and with it the settings made on it: each handle is set up once.
+    private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> configured = new();
 
     public SqliteDatabase(string file, string synchronous)
     {
@@ -28,6 +38,7 @@ public sealed class SqliteDatabase : IDisposable
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        writer = new Lazy<Task>(() => Task.Run(WriteLoopAsync));
     }
 
     public string FilePath { get; }
@@ -36,29 +47,24 @@ public sealed class SqliteDatabase : IDisposable
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(ct);
-        await using var pragma = connection.CreateCommand();
-        // synchronous is a per-connection setting; journal_mode=WAL is kept in the file by the migration.
-        pragma.CommandText = $"PRAGMA synchronous={synchronous}; PRAGMA foreign_keys=ON;";
-        await pragma.ExecuteNonQueryAsync(ct);
+        if (connection.Handle is { } handle && !configured.TryGetValue(handle, out _))
+        {
+            await using var pragma = connection.CreateCommand();
+            // synchronous is a per-connection setting; journal_mode=WAL is kept in the file by the migration.
+            pragma.CommandText = $"PRAGMA synchronous={synchronous}; PRAGMA foreign_keys=ON;";
+            await pragma.ExecuteNonQueryAsync(ct);
+            configured.AddOrUpdate(handle, this);
+        }
         return connection;
     }
 
-    /// <summary>Runs <paramref name="work"/> in one write transaction, committed before this returns.</summary>
-    public async Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, Task<T>> work, CancellationToken ct)
+    /// <summary>Runs <paramref name="work"/> in a write transaction; the task completes once it is committed.</summary>
+    public Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, Task<T>> work, CancellationToken ct)
     {
-        await writerGate.WaitAsync(ct);
-        try
-        {
-            await using var connection = await OpenAsync(ct);
-            await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync(ct);
-            var result = await work(connection, transaction);
-            await transaction.CommitAsync(ct);
-            return result;
-        }
-        finally
-        {
-            writerGate.Release();
-        }
+        var pending = new PendingWrite<T>(work, ct);
+        if (!writes.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqliteDatabase), "The database is closed.");
+        _ = writer.Value;
+        return pending.Task;
     }
 
     public async Task<T> ReadAsync<T>(Func<SqliteConnection, Task<T>> work, CancellationToken ct)
@@ -67,5 +73,89 @@ public sealed class SqliteDatabase : IDisposable
         return await work(connection);
     }
 
-    public void Dispose() => writerGate.Dispose();
+    public void Dispose()
+    {
+        writes.Writer.TryComplete();
+        if (writer.IsValueCreated) writer.Value.GetAwaiter().GetResult();
+    }
+
+    private async Task WriteLoopAsync()
+    {
+        var group = new List<IPendingWrite>(MaxGroup);
+        while (await writes.Reader.WaitToReadAsync())
+        {
+            group.Clear();
+            while (group.Count < MaxGroup && writes.Reader.TryRead(out var next)) group.Add(next);
+            await CommitGroupAsync(group);
+        }
+    }
+
+    private async Task CommitGroupAsync(List<IPendingWrite> group)
+    {
+        var done = new List<IPendingWrite>(group.Count);
+        try
+        {
+            await using var connection = await OpenAsync(CancellationToken.None);
+            await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync();
+            for (var i = 0; i < group.Count; i++)
+            {
+                var write = group[i];
+                if (write.IsCancelled)
+                {
+                    write.Cancel();
+                    continue;
+                }
+                var savepoint = "w" + i;
+                await transaction.SaveAsync(savepoint);
+                try
+                {
+                    await write.RunAsync(connection, transaction);
+                    await transaction.ReleaseAsync(savepoint);
+                    done.Add(write);
+                }
+                catch (Exception failure)
+                {
+                    await transaction.RollbackAsync(savepoint);
+                    await transaction.ReleaseAsync(savepoint);
+                    write.Fail(failure);
+                }
+            }
+            await transaction.CommitAsync();
+        }
+        catch (Exception failure)
+        {
+            // Nothing of the group was committed: every write still waiting hears why.
+            foreach (var write in done) write.Fail(failure);
+            foreach (var write in group.Where(w => !w.IsFinished)) write.Fail(failure);
+            return;
+        }
+        foreach (var write in done) write.Complete();
+    }
+
+    private interface IPendingWrite
+    {
+        bool IsCancelled { get; }
+        bool IsFinished { get; }
+        Task RunAsync(SqliteConnection connection, SqliteTransaction transaction);
+        void Complete();
+        void Fail(Exception failure);
+        void Cancel();
+    }
+
+    private sealed class PendingWrite<T>(Func<SqliteConnection, SqliteTransaction, Task<T>> work, CancellationToken ct) : IPendingWrite
+    {
+        private readonly TaskCompletionSource<T> completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? result;
+
+        public Task<T> Task => completion.Task;
+        public bool IsCancelled => ct.IsCancellationRequested;
+        public bool IsFinished => completion.Task.IsCompleted;
+
+        public async Task RunAsync(SqliteConnection connection, SqliteTransaction transaction) =>
+            result = await work(connection, transaction);
+
+        public void Complete() => completion.TrySetResult(result!);
+        public void Fail(Exception failure) => completion.TrySetException(failure);
+        public void Cancel() => completion.TrySetCanceled(ct);
+    }
 }

@@ -6,8 +6,14 @@ namespace Melvorik.GameServer.Storage.Sqlite;
 /// <summary>The repository on a SQLite file. Every statement takes its values as parameters.</summary>
 public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider clock) : IGameRepository
 {
+    /// <summary>Every load and save asks for the event; it changes rarely, and a change made in this process is
+    /// seen at once, one made by an operator command in another process within this time.</summary>
+    private static readonly TimeSpan EventCacheTime = TimeSpan.FromSeconds(1);
+
+    private volatile CachedEvent? cachedEvent;
+
     private const string UserColumns =
-        "id, device_id, username, gamer_tag, user_email, kvn_score, oauth_login_date, verification, created_at, progress";
+        "id, device_id, username, gamer_tag, user_email, kvn_score, oauth_login_date, verification, created_at, progress, event_id, device_info";
 
     public Task<UserAccount> FindOrCreateUserByDeviceAsync(string deviceId, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
@@ -18,7 +24,8 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
             await using var insert = Command(connection, transaction, $"""
                 INSERT INTO users ({UserColumns}, highscore, swing_highscore, spooky_highscore)
                 VALUES ($id, $device_id, $username, $gamer_tag, $user_email, $kvn_score, $oauth_login_date,
-                        $verification, $created_at, $progress, $highscore, $swing_highscore, $spooky_highscore)
+                        $verification, $created_at, $progress, $event_id, $device_info, $highscore, $swing_highscore,
+                        $spooky_highscore)
                 """);
             BindUser(insert, created);
             await insert.ExecuteNonQueryAsync(ct);
@@ -37,7 +44,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
             await using var update = Command(connection, transaction, """
                 UPDATE users SET username = $username, gamer_tag = $gamer_tag, user_email = $user_email,
                     kvn_score = $kvn_score, oauth_login_date = $oauth_login_date, verification = $verification,
-                    progress = $progress, highscore = $highscore, swing_highscore = $swing_highscore,
+                    progress = $progress, event_id = $event_id, device_info = $device_info, highscore = $highscore, swing_highscore = $swing_highscore,
                     spooky_highscore = $spooky_highscore
                 WHERE id = $id AND device_id = $device_id AND created_at = $created_at
                 """);
@@ -159,7 +166,16 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
                 : new VoucherRedemption(VoucherOutcome.AlreadyRedeemed, 0);
         }, ct);
 
-    public Task<GameEvent?> GetEventAsync(CancellationToken ct) =>
+    public async Task<GameEvent?> GetEventAsync(CancellationToken ct)
+    {
+        if (cachedEvent is { } cached && clock.GetElapsedTime(cached.ReadAt) < EventCacheTime) return cached.Event;
+        var readAt = clock.GetTimestamp();
+        var current = await ReadEventAsync(ct);
+        cachedEvent = new CachedEvent(current, readAt);
+        return current;
+    }
+
+    private Task<GameEvent?> ReadEventAsync(CancellationToken ct) =>
         database.ReadAsync(async connection =>
         {
             await using var command = Command(connection, null, "SELECT id, start_at, end_at FROM game_event WHERE slot = 1");
@@ -169,7 +185,14 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
                 reader.IsDBNull(2) ? null : DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)));
         }, ct);
 
-    public Task SetEventAsync(GameEvent? gameEvent, CancellationToken ct) =>
+    public async Task SetEventAsync(GameEvent? gameEvent, CancellationToken ct)
+    {
+        cachedEvent = null;
+        await WriteEventAsync(gameEvent, ct);
+        cachedEvent = null;
+    }
+
+    private Task WriteEventAsync(GameEvent? gameEvent, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
         {
             if (gameEvent is null)
@@ -260,7 +283,11 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
         OauthLoginDate = reader.GetString(6),
         Verification = Enum.Parse<VerificationState>(reader.GetString(7), ignoreCase: true),
         CreatedAt = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(8)),
-        Progress = JsonSerializer.Deserialize<PlayerProgress>(reader.GetString(9)) ?? new PlayerProgress(),
+        Progress = (JsonSerializer.Deserialize(reader.GetString(9), StorageJson.Default.PlayerProgress) ?? new PlayerProgress()) with
+        {
+            eventId = reader.GetString(10),
+            deviceInfo = reader.GetString(11),
+        },
     };
 
     private static void BindUser(SqliteCommand command, UserAccount user)
@@ -275,7 +302,9 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
         p.AddWithValue("$oauth_login_date", user.OauthLoginDate);
         p.AddWithValue("$verification", user.Verification.ToString().ToLowerInvariant());
         p.AddWithValue("$created_at", user.CreatedAt.ToUnixTimeMilliseconds());
-        p.AddWithValue("$progress", JsonSerializer.Serialize(user.Progress));
+        p.AddWithValue("$progress", JsonSerializer.Serialize(user.Progress, StorageJson.Default.PlayerProgress));
+        p.AddWithValue("$event_id", user.Progress.eventId);
+        p.AddWithValue("$device_info", user.Progress.deviceInfo);
         p.AddWithValue("$highscore", user.Progress.highscore);
         p.AddWithValue("$swing_highscore", user.Progress.swingHighscore);
         p.AddWithValue("$spooky_highscore", user.Progress.spookyHighscore);
@@ -288,4 +317,6 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
         command.CommandText = sql;
         return command;
     }
+
+    private sealed record CachedEvent(GameEvent? Event, long ReadAt);
 }

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using Melvorik.GameServer.Hosting;
+using Melvorik.Server;
+using Melvorik.State;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Melvorik.Bench.Server;
+
+/// <summary>Load on the development server over loopback: encrypted user-data loads and saves by N concurrent
+/// players, against a plain Kestrel "hello" endpoint measured in the same run as the ceiling. Each scene runs
+/// for a bounded time after a warm-up that is not counted; the figure and its ratio to the ceiling are printed.
+/// Run: DOTNET_gcServer=1 dotnet run -c Release --project bench/Melvorik.Bench -- server-load [--seconds 3] [--synchronous FULL|NORMAL]
+/// (server GC, as the server itself runs; the bench is a console application).</summary>
+public static class ServerLoad
+{
+    private const int ThroughputClients = 64;
+    private const int LatencyClients = 256;
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var seconds = double.Parse(Option(args, "--seconds") ?? "3", CultureInfo.InvariantCulture);
+        var synchronous = Option(args, "--synchronous") ?? "FULL";
+        var measure = TimeSpan.FromSeconds(seconds);
+        var warmUp = TimeSpan.FromSeconds(Math.Min(1, seconds / 2));
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "melvorik-server-load", Guid.NewGuid().ToString("N"));
+        var keys = KeyMaterial.CreateRandom();
+        // Without this the thread pool's slow ramp-up, not the server, sets the first scene's figures.
+        ThreadPool.SetMinThreads(LatencyClients * 2, LatencyClients * 2);
+
+        await using var hello = await StartHelloAsync();
+        var options = new DevServerOptions { DataDirectory = dataDirectory, KeyMaterial = keys, ClientUser = "load", ClientPassword = "load-run" };
+        options.Settings["Logging:LogLevel:Default"] = "Warning";
+        options.Settings["Storage:Synchronous"] = synchronous;
+        var server = await DevServerHost.StartAsync(options);
+        try
+        {
+            using var encryptor = new Encryptor(keys);
+            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = LatencyClients * 2 });
+            var players = await LoginPlayersAsync(http, server.BaseUrl, encryptor, LatencyClients);
+            var loadUrl = server.BaseUrl + "kvn/user-games/MELVORIK?encrypt=true&hash=" + encryptor.KeyHash();
+            var helloUrl = hello.Url;
+
+            Console.WriteLine($"server load over loopback: {seconds:0.#} s per scene after {warmUp.TotalSeconds:0.#} s warm-up, SQLite synchronous={synchronous}");
+            Func<int, Task> helloCall = _ => Expect(http.GetAsync(helloUrl));
+            Func<int, Task> loadCall = i => Expect(http.SendAsync(Request(HttpMethod.Get, loadUrl, players[i])));
+            Func<int, Task> saveCall = i => Expect(http.SendAsync(Save(server.BaseUrl, players[i], encryptor)));
+
+            var ceiling = await Scene(helloCall, ThroughputClients, warmUp, measure);
+            var load = await Scene(loadCall, ThroughputClients, warmUp, measure);
+            var save = await Scene(saveCall, ThroughputClients, warmUp, measure);
+            Report($"hello (ceiling), {ThroughputClients} clients", ceiling, ceiling);
+            Report($"user-data load, {ThroughputClients} clients", load, ceiling);
+            Report($"user-data save, {ThroughputClients} clients", save, ceiling);
+
+            var ceilingWide = await Scene(helloCall, LatencyClients, warmUp, measure);
+            var loadWide = await Scene(loadCall, LatencyClients, warmUp, measure);
+            var saveWide = await Scene(saveCall, LatencyClients, warmUp, measure);
+            Report($"hello (ceiling), {LatencyClients} clients", ceilingWide, ceilingWide);
+            Report($"user-data load, {LatencyClients} clients", loadWide, ceilingWide);
+            Report($"user-data save, {LatencyClients} clients", saveWide, ceilingWide);
+            return 0;
+        }
+        finally
+        {
+            await server.StopAsync();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    private sealed record Result(long Requests, TimeSpan Elapsed, double P50Ms, double P99Ms)
+    {
+        public double PerSecond => Requests / Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Each client sends one request after another; only requests that start and finish inside the
+    /// measured window count.</summary>
+    private static async Task<Result> Scene(Func<int, Task> call, int clients, TimeSpan warmUp, TimeSpan measure)
+    {
+        var clock = Stopwatch.StartNew();
+        var measureFrom = warmUp;
+        var measureTo = warmUp + measure;
+        var latencies = new List<double>[clients];
+        async Task Client(int index)
+        {
+            var mine = latencies[index] = new List<double>();
+            while (clock.Elapsed < measureTo)
+            {
+                var started = clock.Elapsed;
+                await call(index);
+                var ended = clock.Elapsed;
+                if (started >= measureFrom && ended <= measureTo) mine.Add((ended - started).TotalMilliseconds);
+            }
+        }
+        await Task.WhenAll(Enumerable.Range(0, clients).Select(i => Task.Run(() => Client(i))));
+        var all = latencies.SelectMany(l => l).Order().ToArray();
+        return new Result(all.Length, measure, Percentile(all, 0.50), Percentile(all, 0.99));
+    }
+
+    private static double Percentile(double[] sorted, double p) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+
+    private static void Report(string name, Result result, Result ceiling) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-34} {result.PerSecond,9:0} req/s  ratio {result.PerSecond / ceiling.PerSecond,5:0.00}  p50 {result.P50Ms,7:0.00} ms  p99 {result.P99Ms,7:0.00} ms (ceiling p99 {ceiling.P99Ms:0.00} ms)"));
+
+    private static async Task<string[]> LoginPlayersAsync(HttpClient http, string baseUrl, Encryptor encryptor, int count)
+    {
+        var tokens = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            var body = Packet(new { uniqueDeviceId = "load-device-" + i, gameName = "MELVORIK" }, encryptor);
+            using var response = await http.PostAsync(baseUrl + "kvn/unique-device/users", new StringContent(body, Encoding.UTF8, "application/json"));
+            response.EnsureSuccessStatusCode();
+            using var answer = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+            tokens[i] = answer.RootElement.GetProperty("token").GetString()!;
+        }
+        return tokens;
+    }
+
+    private static HttpRequestMessage Request(HttpMethod method, string url, string token)
+    {
+        var request = new HttpRequestMessage(method, url);
+        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
+        return request;
+    }
+
+    private static HttpRequestMessage Save(string baseUrl, string token, Encryptor encryptor)
+    {
+        var request = Request(HttpMethod.Patch, baseUrl + "melvorik/user", token);
+        request.Content = new StringContent(
+            Packet(new { bananas = 10, highscore = 123, flyByLetters = "M,E", currentDistance = 5, evidence = "load" }, encryptor),
+            Encoding.UTF8, "application/json");
+        return request;
+    }
+
+    private static string Packet(object record, Encryptor encryptor)
+    {
+        var vector = Encryptor.NewVector();
+        return JsonSerializer.Serialize(new
+        {
+            data = encryptor.EncryptPayload(JsonSerializer.Serialize(record), vector),
+            iv = Encryptor.VectorToText(vector),
+            gameName = "MELVORIK",
+            hash = encryptor.KeyHash(),
+        });
+    }
+
+    private static async Task Expect(Task<HttpResponseMessage> pending)
+    {
+        using var response = await pending;
+        if (response.StatusCode != HttpStatusCode.OK)
+            throw new InvalidOperationException($"the server answered {(int)response.StatusCode}: {await response.Content.ReadAsStringAsync()}");
+        await response.Content.CopyToAsync(Stream.Null);
+    }
+
+    private static async Task<HelloServer> StartHelloAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        var app = builder.Build();
+        app.MapGet("/hello", () => "hello");
+        await app.StartAsync();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
+        return new HelloServer(app, address.TrimEnd('/') + "/hello");
+    }
+
+    private sealed record HelloServer(WebApplication App, string Url) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            await App.StopAsync();
+            await App.DisposeAsync();
+        }
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+}
