@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
+using Melvorik.Platform.UI;
 
 namespace Melvorik.State;
 
@@ -27,6 +28,15 @@ public sealed class LangCont : Behaviour
 
     /// <summary>The text of <paramref name="key"/> (the key itself when there is none) with its placeholders filled.</summary>
     public string getTrans(string key, string extra1 = "", string extra2 = "") => table.Translate(key, extra1, extra2);
+
+    /// <summary>Sets <paramref name="label"/>'s text to <see cref="getTrans"/>; a missing label is left alone.</summary>
+    public void setTrans(Label? label, string key, string extra1 = "", string extra2 = "")
+    {
+        if (label is not null)
+        {
+            label.text = getTrans(key, extra1, extra2);
+        }
+    }
 
     protected override void Awake()
     {

@@ -58,6 +58,19 @@ public sealed class TranslationTests : IDisposable
         Assert.Null(LangCont.Instance);
     }
 
+    [Fact]
+    public void SetTransPutsTheTranslationOnTheLabel()
+    {
+        var lang = new GameObject("Lang").AddComponent<LangCont>();
+        var label = new GameObject("Text").AddComponent<Melvorik.Platform.UI.Label>();
+
+        lang.setTrans(label, "tip_sent");
+        Assert.Equal(lang.getTrans("tip_sent"), label.text);
+        lang.setTrans(label, "no_such_key");
+        Assert.Equal("no_such_key", label.text);
+        lang.setTrans(null, "tip_sent");
+    }
+
     [Theory]
     [InlineData("missing_key", "", "", "missing_key")]
     [InlineData("pay", "21", "", "Pay 21 sats to $val2$")]
