@@ -6,8 +6,9 @@ internal static class Program
 {
     private static async Task<int> Main(string[] args)
     {
-        // The server load run drives HTTP clients for a bounded time rather than a BenchmarkDotNet method.
+        // Load runs drive clients for a bounded time rather than a BenchmarkDotNet method.
         if (args is ["server-load", .. var rest]) return await Server.ServerLoad.RunAsync(rest);
+        if (args is [Payments.IdleSocketsLoad.Command, .. var sockets]) return await Payments.IdleSocketsLoad.RunAsync(sockets);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
