@@ -13,7 +13,9 @@ public sealed class Transform
     private Vector3 localPositionValue;
     private float localRotationValue;
     private Vector3 localScaleValue = Vector3.One;
+    private Matrix3x2 localMatrix = Matrix3x2.Identity;
     private Matrix3x2 worldMatrix = Matrix3x2.Identity;
+    private bool localDirty = true;
     private float worldZ;
     private bool worldDirty = true;
 
@@ -115,6 +117,16 @@ public sealed class Transform
             Refresh();
             var (scale, _) = Decompose(worldMatrix);
             return new Vector3(scale, localScaleValue.Z);
+        }
+    }
+
+    /// <summary>The world depth (z) without building a vector.</summary>
+    internal float worldDepth
+    {
+        get
+        {
+            Refresh();
+            return worldZ;
         }
     }
 
@@ -284,7 +296,8 @@ public sealed class Transform
         parent = null;
     }
 
-    private static (Vector2 Scale, float Rotation) Decompose(Matrix3x2 matrix)
+    /// <summary>World scale (x negative when mirrored) and rotation in degrees of a local-to-world matrix.</summary>
+    internal static (Vector2 Scale, float Rotation) Decompose(Matrix3x2 matrix)
     {
         var scaleX = MathF.Sqrt((matrix.M11 * matrix.M11) + (matrix.M12 * matrix.M12));
         var scaleY = MathF.Sqrt((matrix.M21 * matrix.M21) + (matrix.M22 * matrix.M22));
@@ -293,7 +306,11 @@ public sealed class Transform
         return (new Vector2(mirrored ? -scaleX : scaleX, scaleY), radians * 180f / MathF.PI);
     }
 
-    private void Changed() => MarkDirty();
+    private void Changed()
+    {
+        localDirty = true;
+        MarkDirty();
+    }
 
     private void MarkDirty()
     {
@@ -316,18 +333,24 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix3x2.CreateScale(localScaleValue.X, localScaleValue.Y)
-            * Matrix3x2.CreateRotation(localRotationValue * MathF.PI / 180f)
-            * Matrix3x2.CreateTranslation(localPositionValue.X, localPositionValue.Y);
+        if (localDirty)
+        {
+            // Rotation is the costly part (a sine and cosine), so the local matrix is kept until the local values change.
+            localMatrix = Matrix3x2.CreateScale(localScaleValue.X, localScaleValue.Y)
+                * Matrix3x2.CreateRotation(localRotationValue * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(localPositionValue.X, localPositionValue.Y);
+            localDirty = false;
+        }
+
         if (parent is null)
         {
-            worldMatrix = local;
+            worldMatrix = localMatrix;
             worldZ = localPositionValue.Z;
         }
         else
         {
             parent.Refresh();
-            worldMatrix = local * parent.worldMatrix;
+            worldMatrix = localMatrix * parent.worldMatrix;
             worldZ = localPositionValue.Z + parent.worldZ;
         }
 

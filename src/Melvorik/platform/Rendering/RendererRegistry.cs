@@ -5,16 +5,18 @@ namespace Melvorik.Platform.Rendering;
 /// <summary>The enabled renderers and cameras of one loop, and the building of the frame's draw list.</summary>
 internal sealed class RendererRegistry
 {
-    private static readonly Comparison<WorldDraw> DrawOrder = static (a, b) =>
+    private static readonly IComparer<SortKey> DrawOrder = Comparer<SortKey>.Create(static (a, b) =>
     {
-        if (a.SortingOrder != b.SortingOrder)
+        if (a.Order != b.Order)
         {
-            return a.SortingOrder.CompareTo(b.SortingOrder);
+            return a.Order.CompareTo(b.Order);
         }
 
         return a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Serial.CompareTo(b.Serial);
-    };
+    });
 
+    private readonly List<WorldDraw> unsorted = [];
+    private SortKey[] keys = [];
     private readonly HashSet<SpriteRenderer> sprites = [];
     private readonly HashSet<TextRenderer> texts = [];
     private readonly List<Camera> cameras = [];
@@ -73,6 +75,7 @@ internal sealed class RendererRegistry
         Rect? view = camera?.viewRect;
         list.View = view;
         list.Background = camera?.backgroundColor ?? Color.black;
+        unsorted.Clear();
         foreach (var renderer in sprites)
         {
             if (renderer.sprite is not { } sprite || renderer.color.a <= 0f)
@@ -88,20 +91,21 @@ internal sealed class RendererRegistry
                 continue;
             }
 
-            var scale = transform.lossyScale;
-            list.World.Add(new WorldDraw(
+            var (scale, rotation) = Transform.Decompose(matrix);
+
+            unsorted.Add(new WorldDraw(
                 WorldDrawKind.Sprite,
                 sprite,
                 null,
                 matrix.Translation,
                 sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
                 sprite.Pivot,
-                transform.rotation,
+                rotation,
                 renderer.flipX ^ (scale.X < 0f),
                 renderer.flipY ^ (scale.Y < 0f),
                 renderer.color,
                 renderer.sortingOrder,
-                transform.position.Z,
+                transform.worldDepth,
                 bounds,
                 renderer.serial));
         }
@@ -120,7 +124,7 @@ internal sealed class RendererRegistry
             }
 
             var position = renderer.transform.position;
-            list.World.Add(new WorldDraw(
+            unsorted.Add(new WorldDraw(
                 WorldDrawKind.Text,
                 null,
                 renderer.text,
@@ -137,6 +141,31 @@ internal sealed class RendererRegistry
                 renderer.serial));
         }
 
-        list.World.Sort(DrawOrder);
+        Sort(list.World);
     }
+
+    /// <summary>Orders the collected items by small keys rather than moving the large items while sorting.</summary>
+    private void Sort(List<WorldDraw> into)
+    {
+        var count = unsorted.Count;
+        if (keys.Length < count)
+        {
+            keys = new SortKey[Math.Max(count, keys.Length * 2)];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var item = unsorted[i];
+            keys[i] = new SortKey(item.SortingOrder, item.Depth, item.Serial, i);
+        }
+
+        Array.Sort(keys, 0, count, DrawOrder);
+        into.EnsureCapacity(count);
+        for (var i = 0; i < count; i++)
+        {
+            into.Add(unsorted[keys[i].Index]);
+        }
+    }
+
+    private readonly record struct SortKey(int Order, float Depth, long Serial, int Index);
 }
