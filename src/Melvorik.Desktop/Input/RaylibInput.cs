@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Melvorik.Platform;
 using Raylib_cs;
 
@@ -8,7 +9,7 @@ namespace Melvorik.Desktop.Input;
 /// Reads the window's mouse, touch points and keyboard into the engine's per-frame snapshot. The mouse is
 /// finger 0 while its left button is held; further touch points (touch screens) are fingers 1 and up. Positions
 /// are window pixels from the bottom-left, as the engine counts them. The engine derives phases from one
-/// snapshot to the next.
+/// snapshot to the next. Typed characters (and Ctrl+V pastes) go to the focused input field.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -37,7 +38,30 @@ internal sealed class RaylibInput
             }
         }
 
+        snapshot.TypedText = Typed();
         return snapshot;
+    }
+
+    private static string Typed()
+    {
+        var typed = new StringBuilder();
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(codepoint) && !Rune.IsControl(new Rune(codepoint)))
+            {
+                typed.Append(new Rune(codepoint).ToString());
+            }
+        }
+
+        // Codes and links are long; players paste them rather than type them. Only the first line is taken,
+        // as every field of the game is one line.
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is { Length: > 0 } pasted)
+        {
+            typed.Append(pasted.Split('\n')[0].TrimEnd('\r'));
+        }
+
+        return typed.ToString();
     }
 
     private static Vector2 FromTop(Vector2 windowPoint, int windowHeight) => new(windowPoint.X, windowHeight - windowPoint.Y);

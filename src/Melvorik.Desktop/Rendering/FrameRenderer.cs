@@ -8,8 +8,9 @@ namespace Melvorik.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame's draw list with Raylib: the camera's background, the world items in the order the engine
-/// sorted them (it has already culled what the camera cannot see), then the 1024 × 600 overlay canvas fitted to
-/// the window. Pictures come from the texture cache, so each is uploaded once.
+/// sorted them (it has already culled what the camera cannot see), the UI (laid out by the engine in window
+/// pixels), then the 1024 × 600 overlay canvas fitted to the window. Pictures come from the texture cache, so
+/// each is uploaded once.
 /// </summary>
 internal sealed class FrameRenderer(TextureCache textures, TextFont font)
 {
@@ -33,6 +34,11 @@ internal sealed class FrameRenderer(TextureCache textures, TextFont font)
                     DrawWorldText(item, item.Text, world);
                 }
             }
+        }
+
+        foreach (var item in frame.Ui)
+        {
+            DrawUiItem(item, windowHeight);
         }
 
         var canvas = CanvasFit.For(windowWidth, windowHeight);
@@ -79,6 +85,25 @@ internal sealed class FrameRenderer(TextureCache textures, TextFont font)
         font.Draw(text, at, origin, -item.Rotation, size, ToRaylib(item.Color));
     }
 
+    private void DrawUiItem(in UiDraw item, int windowHeight)
+    {
+        // UI rectangles count from the window's bottom-left like touches; Raylib counts from the top-left.
+        var box = new Rectangle(item.ScreenRect.x, windowHeight - item.ScreenRect.yMax, item.ScreenRect.width, item.ScreenRect.height);
+        if (item.Kind == UiDrawKind.Text)
+        {
+            DrawTextInBox(item.Text, box, item.FontSize, item.Color, item.Alignment);
+        }
+        else if (item.Sprite is { } sprite)
+        {
+            var texture = textures.Get(sprite.Image, TextureFilter.Bilinear);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sprite.Image.Width, sprite.Image.Height), box, Vector2.Zero, 0f, ToRaylib(item.Color));
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(box, ToRaylib(item.Color));
+        }
+    }
+
     private void DrawOverlayItem(in OverlayDraw item, CanvasFit canvas)
     {
         var topLeft = canvas.ToWindow(new Vector2(item.Rect.x, item.Rect.y));
@@ -86,21 +111,25 @@ internal sealed class FrameRenderer(TextureCache textures, TextFont font)
         if (item.Kind == OverlayDrawKind.Box)
         {
             Raylib.DrawRectangleRec(box, ToRaylib(item.Color));
-            return;
         }
+        else
+        {
+            DrawTextInBox(item.Text, box, item.FontSize * canvas.Scale, item.Color, item.Alignment);
+        }
+    }
 
-        if (string.IsNullOrEmpty(item.Text))
+    /// <summary>Text of <paramref name="size"/> window pixels placed in <paramref name="box"/> (top-left origin) as the anchor says.</summary>
+    private void DrawTextInBox(string? text, Rectangle box, float size, EngineColor colour, TextAnchor anchor)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f)
         {
             return;
         }
 
-        var size = item.FontSize * canvas.Scale;
-        var measured = font.Measure(item.Text, size);
-        var (alignX, alignY) = Alignment(item.Alignment);
-        var position = new Vector2(
-            box.X + ((box.Width - measured.X) * alignX),
-            box.Y + ((box.Height - measured.Y) * alignY));
-        font.Draw(item.Text, position, Vector2.Zero, 0f, size, ToRaylib(item.Color));
+        var measured = font.Measure(text, size);
+        var (alignX, alignY) = Alignment(anchor);
+        var position = new Vector2(box.X + ((box.Width - measured.X) * alignX), box.Y + ((box.Height - measured.Y) * alignY));
+        font.Draw(text, position, Vector2.Zero, 0f, size, ToRaylib(colour));
     }
 
     /// <summary>Where text sits in its box as fractions of the free space, from the top-left.</summary>
