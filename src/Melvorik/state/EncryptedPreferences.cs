@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Melvorik.Platform;
 using Melvorik.Platform.Preferences;
 using Melvorik.Server;
 
@@ -28,6 +29,7 @@ public sealed class EncryptedPreferences
     /// <summary>Stores the text (null counts as empty), encrypted, as a string preference.</summary>
     public void SetString(string key, string? value)
     {
+        GuardCredential(key, value);
         using var encryptor = new Encryptor(material);
         store.SetString(key, encryptor.EncryptPreference(value ?? string.Empty));
     }
@@ -39,7 +41,21 @@ public sealed class EncryptedPreferences
             : defaultValue;
 
     /// <summary>The text under the key; empty when absent or not readable.</summary>
-    public string GetString(string key) => TryRead(key, out var text) ? text : string.Empty;
+    public string GetString(string key)
+    {
+        var text = TryRead(key, out var read) ? read : string.Empty;
+        GuardCredential(key, text);
+        return text;
+    }
+
+    // A credential that passes through here is known to the redacting log from then on, whoever logs it later.
+    private static void GuardCredential(string key, string? value)
+    {
+        if (PreferenceKeys.Credentials.Contains(key, StringComparer.Ordinal))
+        {
+            LogSecrets.Register(value);
+        }
+    }
 
     private bool TryRead(string key, out string text)
     {

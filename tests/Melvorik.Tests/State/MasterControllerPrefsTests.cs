@@ -46,7 +46,9 @@ public sealed class MasterControllerPrefsTests : IDisposable
         File.WriteAllBytes(PrefsPath, onDisk[..(onDisk.Length / 2)]);
         Launch();
         Assert.Equal(string.Empty, MasterController.GetPrefsStr(PreferenceKeys.JWT));
-        Assert.Contains("damaged", Assert.Single(host.Log.Lines), StringComparison.Ordinal);
+        Assert.Contains("damaged", host.Log.Lines[0], StringComparison.Ordinal);
+        Services.Log.Info($"a careless line with the node credential {Macaroon}");
+        Assert.Equal(2, host.Log.Lines.Count);
         Assert.DoesNotContain(host.Log.Lines, line => line.Contains(Token[..12], StringComparison.Ordinal) || line.Contains(Macaroon[..12], StringComparison.Ordinal));
     }
 
