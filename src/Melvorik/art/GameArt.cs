@@ -37,6 +37,7 @@ public static class GameArt
     public static void Preload(ArtLook look)
     {
         Parallel.ForEach(ArtNames.All, name => Get(name, look));
+        Raster.FloatPool.Trim();
     }
 
     /// <summary>Draws a fresh copy without the cache: for tests that compare two drawings.</summary>
@@ -46,7 +47,7 @@ public static class GameArt
     private static Sprite Draw(ArtRecipe recipe, ArtLook look)
     {
         var info = recipe.Info;
-        var canvas = new Canvas(info.PixelWidth, info.PixelHeight);
+        using var canvas = new Canvas(info.PixelWidth, info.PixelHeight);
         recipe.Draw(new Ink(canvas, look, SeedOf(info.Name, look)));
         return new Sprite(info.Name, canvas.ToImage(), info.PixelsPerUnitFor(look), info.Pivot);
     }

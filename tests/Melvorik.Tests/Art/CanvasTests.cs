@@ -59,6 +59,20 @@ public class CanvasTests
     }
 
     [Fact]
+    public void AMaskDisposedTwiceIsHandedOutOnlyOnce()
+    {
+        var canvas = new Canvas(8, 8);
+        var m = canvas.NewMask().Rect(0, 0, 4, 4);
+        m.Dispose();
+        m.Dispose();
+
+        var first = canvas.NewMask();
+        var second = canvas.NewMask();
+        Assert.NotSame(first, second);
+        Assert.Equal(0, Coverage(first));
+    }
+
+    [Fact]
     public void ValueNoiseIsSeededRepeatableAndPeriodicWhenAsked()
     {
         var a = new ValueNoise(7);

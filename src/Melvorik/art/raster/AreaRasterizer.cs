@@ -6,7 +6,7 @@ namespace Melvorik.Art.Raster;
 /// Exact-area polygon coverage: every edge adds the signed area it sweeps to an accumulation row, and a running sum
 /// along each row gives the covered fraction of every pixel. One pass, no supersampling, smooth edges at any angle.
 /// </summary>
-internal sealed class AreaRasterizer
+internal sealed class AreaRasterizer : IDisposable
 {
     private readonly int width;
     private readonly int height;
@@ -22,9 +22,12 @@ internal sealed class AreaRasterizer
         this.width = width;
         this.height = height;
         stride = width + 3;
-        acc = new float[stride * height];
+        acc = FloatPool.Rent(stride * height);
         Reset();
     }
+
+    /// <summary>The accumulation rows are left clean after every fill, so the buffer goes straight back.</summary>
+    public void Dispose() => FloatPool.Return(acc);
 
     private void Reset()
     {

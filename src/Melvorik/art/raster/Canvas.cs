@@ -20,7 +20,7 @@ internal enum Blend
 /// A picture being drawn: premultiplied float RGBA for clean compositing, a design-to-pixel transform so painters
 /// draw in their own units, and a pool of masks. <see cref="ToImage"/> turns it into the straight bytes hosts upload.
 /// </summary>
-internal sealed class Canvas
+internal sealed class Canvas : IDisposable
 {
     private readonly float[] px;
     private readonly Stack<Matrix3x2> saved = new();
@@ -32,7 +32,7 @@ internal sealed class Canvas
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        px = new float[width * height * 4];
+        px = FloatPool.Rent(width * height * 4);
         Rasterizer = new AreaRasterizer(width, height);
     }
 
@@ -50,7 +50,29 @@ internal sealed class Canvas
 
     public Vector2 ToPixel(Vector2 design) => Vector2.Transform(design, Transform);
 
-    public Mask NewMask() => pool.Count > 0 ? pool.Pop() : new Mask(this);
+    /// <summary>Returns the pixel, accumulation and mask buffers to the shared pool; the canvas is unusable after.</summary>
+    public void Dispose()
+    {
+        Array.Clear(px);
+        FloatPool.Return(px);
+        Rasterizer.Dispose();
+        while (pool.Count > 0)
+        {
+            pool.Pop().Release();
+        }
+    }
+
+    public Mask NewMask()
+    {
+        if (pool.Count == 0)
+        {
+            return new Mask(this);
+        }
+
+        var m = pool.Pop();
+        m.InPool = false;
+        return m;
+    }
 
     internal void ReturnMask(Mask mask) => pool.Push(mask);
 

@@ -15,15 +15,25 @@ internal sealed class Mask : IDisposable
     internal Mask(Canvas canvas)
     {
         this.canvas = canvas;
-        a = new float[canvas.Width * canvas.Height];
+        a = FloatPool.Rent(canvas.Width * canvas.Height);
         ClearBounds();
     }
 
     public int Width => canvas.Width;
 
+    /// <summary>Set while the mask waits in its canvas's pool.</summary>
+    internal bool InPool { get; set; }
+
     /// <summary>Hands the buffer back to the canvas pool; only the covered rectangle is cleared.</summary>
     public void Dispose()
     {
+        // A second dispose must not put the same buffer in the pool twice, where two shapes would then share it.
+        if (InPool)
+        {
+            return;
+        }
+
+        InPool = true;
         for (int y = Math.Max(0, MinY); y <= MaxY; y++)
         {
             Array.Clear(a, (y * Width) + MinX, MaxX - MinX + 1);
@@ -32,6 +42,9 @@ internal sealed class Mask : IDisposable
         ClearBounds();
         canvas.ReturnMask(this);
     }
+
+    /// <summary>Gives the (already cleared) buffer back to the shared pool when its canvas is done.</summary>
+    internal void Release() => FloatPool.Return(a);
 
     public int Height => canvas.Height;
 
@@ -232,7 +245,7 @@ internal sealed class Mask : IDisposable
         int y1 = Math.Min(Height - 1, MaxY + pad);
         int w = x1 - x0 + 1;
         int h = y1 - y0 + 1;
-        var buf = new float[w * h];
+        var buf = FloatPool.Rent(w * h);
         for (int y = 0; y < h; y++)
         {
             Array.Copy(a, ((y + y0) * Width) + x0, buf, y * w, w);
@@ -264,6 +277,8 @@ internal sealed class Mask : IDisposable
             }
         }
 
+        Array.Clear(buf);
+        FloatPool.Return(buf);
         return m;
     }
 
