@@ -78,6 +78,7 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
             (HttpMethod.Patch, "melvorik/register-gamer-tag"),
             (HttpMethod.Get, "melvorik/web-verify/tag"),
             (HttpMethod.Get, "melvorik/check-web-verify/tag"),
+            (HttpMethod.Get, "melvorik/verify-user"),
             (HttpMethod.Get, "/melvorik/get-kvn-login-url-v2"),
             (HttpMethod.Get, "/melvorik/kvn-login-callback-v2?code=a&state=b"),
         ];

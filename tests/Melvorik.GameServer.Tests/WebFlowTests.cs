@@ -94,6 +94,7 @@ public sealed partial class WebFlowTests(ServerFixture server) : IClassFixture<S
         var status = (await player.GetJsonAsync("melvorik/check-web-verify/verifier"))["data"]!;
         Assert.Equal("success", status["verified"]!.GetValue<string>());
         Assert.NotEmpty(status["message"]!.GetValue<string>());
+        Assert.Equal("success", (await player.GetJsonAsync("melvorik/verify-user"))["data"]!["verified"]!.GetValue<string>());
         Assert.Equal(HttpStatusCode.NotFound, (await browser.PostAsync(retry, Form(("ticket", ticket), ("answer", "banana")))).StatusCode);
     }
 

@@ -20,6 +20,7 @@ public static class VerificationApi
         var player = api.MapGroup("/melvorik").RequirePlayer();
         player.MapGet("/web-verify/{gamerTag}", StartWebVerify);
         player.MapGet("/check-web-verify/{gamerTag}", CheckWebVerify);
+        player.MapGet("/verify-user", VerifyUser);
         api.MapGet("/" + PagePath, ShowPage);
         api.MapPost("/" + PagePath, SubmitPage);
         return api;
@@ -45,14 +46,22 @@ public static class VerificationApi
         var user = await repository.FindUserAsync(id.Value, ct) ?? throw ApiException.Login();
         if (user.GamerTag.Length == 0 || user.GamerTag != gamerTag)
             return TypedResults.Ok(new VerifyStatusAnswer("link this gamer tag to your account first", null));
-        var status = user.Verification switch
-        {
-            VerificationState.Success => new VerifyStatus("success", "You are verified. Enjoy your rewards!"),
-            VerificationState.Failed => new VerifyStatus("failed", "The verification failed. Please try again."),
-            _ => new VerifyStatus("no", "Waiting for you to finish the check in your browser."),
-        };
-        return TypedResults.Ok(new VerifyStatusAnswer("", status));
+        return TypedResults.Ok(new VerifyStatusAnswer("", StatusOf(user)));
     }
+
+    /// <summary>The player's verification status without naming the gamer tag.</summary>
+    public static async Task<Ok<VerifyStatusAnswer>> VerifyUser(PlayerId id, IGameRepository repository, CancellationToken ct)
+    {
+        var user = await repository.FindUserAsync(id.Value, ct) ?? throw ApiException.Login();
+        return TypedResults.Ok(new VerifyStatusAnswer("", StatusOf(user)));
+    }
+
+    private static VerifyStatus StatusOf(UserAccount user) => user.Verification switch
+    {
+        VerificationState.Success => new VerifyStatus("success", "You are verified. Enjoy your rewards!"),
+        VerificationState.Failed => new VerifyStatus("failed", "The verification failed. Please try again."),
+        _ => new VerifyStatus("no", "Waiting for you to finish the check in your browser."),
+    };
 
     public static async Task<IResult> ShowPage(string? ticket, IGameRepository repository, TimeProvider clock, CancellationToken ct)
     {
