@@ -9,6 +9,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.Device;
 using Melvorik.Platform.Preferences;
+using Melvorik.SceneContent;
 using Melvorik.State;
 using Raylib_cs;
 using EngineServices = Melvorik.Platform.Services;
@@ -79,6 +80,7 @@ internal static class DesktopGame
 
         using var font = new TextFont();
         log.Info($"Window {window.Width}x{window.Height} on {device.GraphicsDeviceName}; text in {font.Source}.");
+        GameContent.Register();
         StartFirstScene(log);
         using var textures = new TextureCache();
         var renderer = new FrameRenderer(textures, font);

@@ -1,0 +1,94 @@
+using Melvorik.Platform;
+using Melvorik.Platform.Rendering;
+using Melvorik.Platform.UI;
+using Melvorik.State;
+
+namespace Melvorik.Run;
+
+public partial class MainController
+{
+    /// <summary>Shown in the menu instead of the play buttons until the start-up data and the user data loaded.</summary>
+    public GameObject? startUpLoading;
+
+    public GameObject? playButtons;
+
+    public GameObject? loginView;
+
+    /// <summary>Laid over the main menu while the server is in maintenance.</summary>
+    public GameObject? maintainenceMode;
+
+    /// <summary>The tipping pot of the server, as "N sats".</summary>
+    public Label? potLabel;
+
+    /// <summary>The Dadod Iveza mode can be chosen (the player's data loaded).</summary>
+    public bool canPlaySwingThing;
+
+    public Image? swingThingButtonImage;
+    public GameObject? swingThingLock;
+    public GameObject? swingThingUnlock;
+
+    /// <summary>Picture URL of the server's own advert chosen at start-up.</summary>
+    public string customBannerAdvertURL = "";
+
+    /// <summary>Opens the Dadod Iveza mode once the player's data loaded: full-opacity button, lock swapped for the open sign.</summary>
+    public void DidLoadApi()
+    {
+        canPlaySwingThing = true;
+        if (swingThingButtonImage is not null)
+        {
+            swingThingButtonImage.alpha = 1f;
+        }
+
+        swingThingLock?.SetActive(false);
+        swingThingUnlock?.SetActive(true);
+        if (MasterController.Instance is { gameMode: GameModes.SWING_THING } master)
+        {
+            master.SetLetGoTime();
+        }
+    }
+
+    /// <summary>Dadod Iveza needs no score to be played.</summary>
+    public static bool SwingThingUnlocked() => true;
+
+    public void ShowMaintenance() => maintainenceMode?.SetActive(true);
+
+    public void ShowPot(int sats)
+    {
+        if (potLabel is not null)
+        {
+            potLabel.text = $"{sats} sats";
+        }
+    }
+
+    /// <summary>Downloads the picture of the server's own advert into the master controller's banner.</summary>
+    public void setBannerImage()
+    {
+        if (customBannerAdvertURL.Length == 0)
+        {
+            return;
+        }
+
+        string url = customBannerAdvertURL;
+        StartStep(async () =>
+        {
+            TextureResult picture = await Services.Textures.DownloadAsync(url);
+            if (picture.Image is null)
+            {
+                Services.Log.Error($"The advert banner could not be loaded: {picture.Error}");
+                return;
+            }
+
+            if (MasterController.Instance is { } master)
+            {
+                master.bannerTex = picture.Image;
+            }
+        });
+    }
+
+    /// <summary>Shows the play buttons in place of the start-up loading panel: the player may now play.</summary>
+    private void ShowPlayButtons()
+    {
+        playButtons?.SetActive(true);
+        startUpLoading?.SetActive(false);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Melvorik.Art;
+using Melvorik.Platform;
+using Melvorik.Platform.Rendering;
+using Melvorik.Platform.UI;
+using Melvorik.Run;
+using Melvorik.State;
+
+namespace Melvorik.SceneContent;
+
+/// <summary>The main scene's panels over the menu: maintenance, settings and the scene's loading view.</summary>
+internal static class FlyByDialogs
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>Deep jungle green behind the loading view.</summary>
+    private static readonly Color LoadingBackground = Color.FromBytes(22, 58, 34);
+
+    public static void Build(Transform canvas, MainController main, Button settingsButton, ArtLook look)
+    {
+        BuildMaintenance(canvas, main, look);
+        var settings = BuildSettings(canvas, look);
+        settingsButton.onClick.AddListener(settings.ShowSettings);
+        BuildLoadingView(canvas, main, look);
+    }
+
+    private static void BuildMaintenance(Transform canvas, MainController main, ArtLook look)
+    {
+        var box = UiKit.Dialog(canvas, "MaintenanceMode", look, new Vector2(600f, 280f), out var panel);
+        main.maintainenceMode = panel;
+        UiKit.Text(box, "MaintenanceTitle", "MAINTENANCE", 40f, Centre, new Vector2(520f, 56f), new Vector2(0f, 70f), UiKit.PanelText);
+        UiKit.Text(box, "MaintenanceText", "The jungle is being tidied up.\nPlease come back in a little while.", 24f, Centre, new Vector2(520f, 110f), new Vector2(0f, -30f), UiKit.PanelText);
+        panel.SetActive(false);
+    }
+
+    private static SettingsController BuildSettings(Transform canvas, ArtLook look)
+    {
+        var settings = new GameObject("Settings", canvas).AddComponent<SettingsController>();
+        var box = UiKit.Dialog(settings.transform, "SettingsPanel", look, new Vector2(560f, 380f), out var panel);
+        settings.settingsPanel = panel;
+        UiKit.Text(box, "SettingsTitle", "SETTINGS", 40f, Centre, new Vector2(400f, 56f), new Vector2(0f, 120f), UiKit.PanelText);
+        var graphics = UiKit.TextButton(box, "GraphicsButton", "", "blue", look, Centre, new Vector2(400f, 76f), new Vector2(0f, 30f), out var graphicsLabel);
+        graphics.onClick.AddListener(settings.SetHighLowGraphics);
+        settings.graphicsButton = graphicsLabel;
+        var lookButton = UiKit.TextButton(box, "LookButton", "", "orange", look, Centre, new Vector2(400f, 76f), new Vector2(0f, -65f), out var lookLabel);
+        lookButton.onClick.AddListener(settings.SetOGModeGraphics);
+        settings.ogButton = lookLabel;
+        var close = UiKit.IconButton(box, "CloseSettingsButton", "close", look, new Vector2(1f, 1f), 64f, new Vector2(-20f, -20f));
+        close.onClick.AddListener(settings.HideSettings);
+        panel.SetActive(false);
+        return settings;
+    }
+
+    /// <summary>Covers the scene while it is being set up, so half-built screens are never seen.</summary>
+    private static void BuildLoadingView(Transform canvas, MainController main, ArtLook look)
+    {
+        var view = UiKit.FullPanel(canvas, "LoadingView", LoadingBackground);
+        main.loadingView = view.gameObject;
+        FlyByMenu.Spinner(view.transform, look, new Vector2(0.5f, 0.5f), 80f);
+        view.gameObject.SetActive(false);
+    }
+}

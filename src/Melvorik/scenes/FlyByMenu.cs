@@ -1,0 +1,115 @@
+using System.Numerics;
+using Melvorik.Art;
+using Melvorik.Platform;
+using Melvorik.Platform.UI;
+using Melvorik.Run;
+
+namespace Melvorik.SceneContent;
+
+/// <summary>
+/// The title screen of the main scene: a jungle at daybreak behind the game's logo, the start-up loading
+/// indicator, and the play buttons that replace it once the player's data is in.
+/// </summary>
+internal static class FlyByMenu
+{
+    private static readonly Vector2 BottomLeft = Vector2.Zero;
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>Builds the menu and hands back its settings button, which opens the settings panel built over it.</summary>
+    public static Button Build(Transform canvas, MainController main, ArtLook look)
+    {
+        var menu = UiKit.FullPanel(canvas, "MainMenu").gameObject;
+        main.mainMenu = menu;
+        BuildJungle(menu.transform, look);
+        UiKit.Art(menu.transform, ArtNames.Logo, look, TopCentre, 215f, new Vector2(0f, -24f), TopCentre);
+        BuildStartUpLoading(menu.transform, main, look);
+        BuildPlayButtons(menu.transform, main, look);
+        var settings = BuildCorner(menu.transform, main, look);
+        menu.SetActive(false);
+        return settings;
+    }
+
+    /// <summary>Sky, far forest, hills, near trees and ground, back to front.</summary>
+    private static void BuildJungle(Transform menu, ArtLook look)
+    {
+        var jungle = UiKit.FullPanel(menu, "Jungle", sprite: GameArt.Get(ArtNames.SkyDay, look)).transform;
+        UiKit.Art(jungle, ArtNames.Sun, look, new Vector2(0.82f, 0.8f), 150f);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Cloud, 0), look, new Vector2(0.16f, 0.84f), 100f);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Cloud, 2), look, new Vector2(0.64f, 0.93f), 76f);
+        for (int i = 0; i < 4; i++)
+        {
+            UiKit.Art(jungle, ArtNames.Variant(ArtNames.TreeClusterFar, i % 2), look, BottomLeft, 330f, new Vector2((i * 300f) - 60f, 70f), BottomLeft);
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            UiKit.Art(jungle, ArtNames.Variant(ArtNames.Hill, i), look, BottomLeft, 150f, new Vector2((i * 380f) - 40f, 40f), BottomLeft);
+        }
+
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.MiddleGround, 0), look, BottomCentre, 96f, new Vector2(-320f, 24f), BottomCentre);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.MiddleGround, 1), look, BottomCentre, 96f, new Vector2(320f, 24f), BottomCentre);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.TreeClusterNear, 0), look, BottomLeft, 400f, new Vector2(-70f, 20f), BottomLeft);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.TreeClusterNear, 1), look, BottomRight, 400f, new Vector2(70f, 20f), BottomRight);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Palm, 0), look, BottomLeft, 430f, new Vector2(120f, 10f), BottomLeft);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Palm, 1), look, BottomRight, 400f, new Vector2(-110f, 10f), BottomRight);
+        for (int i = 0; i < 3; i++)
+        {
+            UiKit.Art(jungle, ArtNames.Variant(ArtNames.Ground, i % 2), look, BottomLeft, 48f, new Vector2(i * 480f, 0f), BottomLeft);
+        }
+
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Bush, 0), look, BottomLeft, 90f, new Vector2(250f, 26f), BottomLeft);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Bush, 1), look, BottomRight, 80f, new Vector2(-260f, 26f), BottomRight);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.SmallPlant, 0), look, BottomCentre, 70f, new Vector2(-150f, 30f), BottomCentre);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.SmallPlant, 2), look, BottomCentre, 64f, new Vector2(170f, 30f), BottomCentre);
+    }
+
+    private static void BuildStartUpLoading(Transform menu, MainController main, ArtLook look)
+    {
+        var loading = UiKit.Group(menu, "StartUpLoading", new Vector2(0.5f, 0.36f), new Vector2(360f, 140f));
+        main.startUpLoading = loading;
+        Spinner(loading.transform, look, new Vector2(0.5f, 0.62f), 72f);
+        UiKit.Text(loading.transform, "StartUpLoadingText", "LOADING...", 26f, new Vector2(0.5f, 0.12f), new Vector2(360f, 36f));
+    }
+
+    private static void BuildPlayButtons(Transform menu, MainController main, ArtLook look)
+    {
+        var buttons = UiKit.Group(menu, "PlayButtons", new Vector2(0.5f, 0.34f), new Vector2(460f, 190f));
+        main.playButtons = buttons;
+        var centre = new Vector2(0.5f, 0.5f);
+        UiKit.TextButton(buttons.transform, "PlayFlyByButton", "PLAY", "green", look, centre, new Vector2(260f, 92f), new Vector2(0f, 40f), out _);
+        var swing = UiKit.TextButton(buttons.transform, "PlaySwingThingButton", "SWING", "orange", look, centre, new Vector2(210f, 72f), new Vector2(-115f, -58f), out _);
+        main.swingThingButtonImage = swing.GetComponent<Image>();
+        main.swingThingButtonImage!.alpha = 0.5f;
+        main.swingThingLock = UiKit.Art(swing.transform, ArtNames.Ui("icon_lock"), look, new Vector2(1f, 1f), 40f, new Vector2(-8f, -6f)).gameObject;
+        main.swingThingUnlock = UiKit.Art(swing.transform, ArtNames.Ui("icon_unlock"), look, new Vector2(1f, 1f), 40f, new Vector2(-8f, -6f)).gameObject;
+        main.swingThingUnlock.SetActive(false);
+        UiKit.TextButton(buttons.transform, "PlayFrightNightButton", "SPOOKY", "blue", look, centre, new Vector2(210f, 72f), new Vector2(115f, -58f), out _);
+        buttons.SetActive(false);
+    }
+
+    /// <summary>Sound and settings at the top right, the tipping pot at the bottom left.</summary>
+    private static Button BuildCorner(Transform menu, MainController main, ArtLook look)
+    {
+        var sound = UiKit.Group(menu, "SoundButton", TopRight, new Vector2(64f), new Vector2(-112f, -44f)).AddComponent<Button>();
+        sound.onClick.AddListener(main.SetSoundOnOff);
+        main.soundOnIcon = UiKit.Art(sound.transform, ArtNames.Ui("icon_sound_on"), look, new Vector2(0.5f, 0.5f), 64f).gameObject;
+        main.soundOffIcon = UiKit.Art(sound.transform, ArtNames.Ui("icon_sound_off"), look, new Vector2(0.5f, 0.5f), 64f).gameObject;
+        var settings = UiKit.IconButton(menu, "SettingsButton", "settings", look, TopRight, 64f, new Vector2(-40f, -44f));
+
+        var pot = UiKit.Group(menu, "Pot", BottomLeft, new Vector2(240f, 48f), new Vector2(136f, 34f));
+        UiKit.Art(pot.transform, ArtNames.Ui("icon_lightning"), look, new Vector2(0f, 0.5f), 44f, new Vector2(22f, 0f));
+        main.potLabel = UiKit.Text(pot.transform, "PotLabel", "", 24f, new Vector2(0.5f, 0.5f), new Vector2(180f, 40f), new Vector2(24f, 0f));
+        return settings;
+    }
+
+    /// <summary>A turning loading indicator.</summary>
+    public static void Spinner(Transform parent, ArtLook look, Vector2 anchor, float size)
+    {
+        var frames = Enumerable.Range(0, 8).Select(f => GameArt.Get(ArtNames.Ui($"spinner_{f}"), look)).ToArray();
+        var image = UiKit.Picture(parent, "Spinner", frames[0], anchor, new Vector2(size));
+        image.gameObject.AddComponent<LoadingSpinner>().frames = frames;
+    }
+}

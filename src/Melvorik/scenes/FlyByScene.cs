@@ -1,0 +1,46 @@
+using Melvorik.Art;
+using Melvorik.Platform;
+using Melvorik.Platform.Rendering;
+using Melvorik.Run;
+using Melvorik.State;
+
+namespace Melvorik.SceneContent;
+
+/// <summary>
+/// The main scene "FlyBy": its camera, the interface canvas with the main menu and its dialogs, and the scene's
+/// controller, which builds the master controller when the launch has none yet.
+/// </summary>
+public static class FlyByScene
+{
+    public const string Name = "FlyBy";
+
+    /// <summary>Interface screens look this canvas up by its tag to open themselves on it.</summary>
+    public const string MainCanvasTag = "MainCanvas";
+
+    /// <summary>The scene's interface draws above the world and below the alert dialog.</summary>
+    private const int MainCanvasOrder = 10;
+
+    /// <summary>Registers the scene and the master controller's template it depends on.</summary>
+    public static void Register()
+    {
+        if (!Templates.Contains(MasterController.TemplateName))
+        {
+            MasterControllerTemplate.Register();
+        }
+
+        Scenes.Register(Name, Build);
+    }
+
+    private static void Build()
+    {
+        var look = SettingsController.isOGMode() ? ArtLook.Classic : ArtLook.New;
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.backgroundColor = new Color(0.42f, 0.74f, 0.93f);
+
+        var canvas = UiKit.NewCanvas(MainCanvasTag, MainCanvasOrder);
+        canvas.gameObject.tag = MainCanvasTag;
+        var main = new GameObject("MainController").AddComponent<MainController>();
+        var settingsButton = FlyByMenu.Build(canvas.transform, main, look);
+        FlyByDialogs.Build(canvas.transform, main, settingsButton, look);
+    }
+}

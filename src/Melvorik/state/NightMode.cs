@@ -1,0 +1,26 @@
+using Melvorik.Platform;
+using Melvorik.Platform.Rendering;
+using Melvorik.Run;
+
+namespace Melvorik.State;
+
+/// <summary>Darkens its sprite once the scene turned out to be a night load.</summary>
+public sealed class NightMode : Behaviour
+{
+    private bool tinted;
+
+    protected override void Update()
+    {
+        if (tinted || MainController.Instance is not { nightCount: > 0 } main)
+        {
+            return;
+        }
+
+        if (GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            renderer.color = main.darkColor;
+        }
+
+        tinted = true;
+    }
+}
