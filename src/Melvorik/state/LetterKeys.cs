@@ -18,8 +18,6 @@ public static class LetterKeys
     /// <summary>Every letter key: the title word's, then the swing word's.</summary>
     public static IReadOnlyList<string> All { get; } = [.. Title, .. Swing];
 
-    public static bool IsLetterKey(string? key) => key is not null && All.Contains(key, StringComparer.Ordinal);
-
     /// <summary>The collected title letters in word order, joined by ",".</summary>
     public static string TitleLetters(Func<string, int> getLetter) => Collected(Title, Title, getLetter);
 

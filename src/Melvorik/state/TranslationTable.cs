@@ -58,8 +58,6 @@ public sealed class TranslationTable
         }
     }
 
-    public bool Contains(string key) => Entries[key] is not null;
-
     /// <summary>
     /// The text of <paramref name="key"/> (the key itself when absent) with "$val1$" and "$val2$" replaced by the
     /// extras that are not empty; an empty extra leaves its placeholder in place.

@@ -24,6 +24,7 @@ public sealed class PreferenceCrashTests : IDisposable
             var problems = new List<string>();
             var store = new FilePreferenceStore(path, problems.Add);
             Assert.Empty(problems);
+            Assert.Empty(Directory.GetFiles(directory, FilePreferenceStore.DefaultFileName + ".tmp-*"));
             for (var earlier = 0; earlier <= burst; earlier++)
             {
                 AssertOneConsistentSnapshot(store, $"b{earlier}k");

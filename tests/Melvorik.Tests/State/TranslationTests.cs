@@ -21,8 +21,7 @@ public sealed class TranslationTests : IDisposable
         foreach (var language in new[] { LangCont.English, LangCont.Japanese })
         {
             var table = TranslationTable.LoadResource(language, host.Log.Error);
-            Assert.True(table.Contains(key), $"{language} lacks {key}");
-            Assert.NotEqual(key, table.Translate(key));
+            Assert.True(table.Translate(key) != key, $"{language} lacks {key}");
         }
 
         Assert.Empty(host.Log.Lines);

@@ -86,6 +86,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private PreferenceValues Load()
     {
+        RemoveStrayTempFiles();
         byte[] content;
         try
         {
@@ -193,6 +194,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
             }
 
             lastWriteFailed = true;
+        }
+    }
+
+    // A process killed between writing a temp file and renaming it leaves the temp file behind.
+    private void RemoveStrayTempFiles()
+    {
+        var directory = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(directory))
+        {
+            return;
+        }
+
+        foreach (var stray in Directory.EnumerateFiles(directory, Path.GetFileName(path) + ".tmp-*"))
+        {
+            TryDelete(stray);
         }
     }
 
