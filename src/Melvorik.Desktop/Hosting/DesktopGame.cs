@@ -27,6 +27,16 @@ internal static class DesktopGame
 
     public static int Run(DesktopOptions options)
     {
+        // A run of a fixed number of frames (a test, a bug report's screenshot) stands alone.
+        var handOverPath = options.Frames is null ? LinkHandOver.SocketPath(options.DataDirectory) : null;
+        if (handOverPath is not null && LinkHandOver.TryHandToRunning(handOverPath, options.LaunchUrl))
+        {
+            Console.Out.WriteLine(options.LaunchUrl is null
+                ? "Melvorik is already running; its window was asked to come to the front."
+                : "Melvorik is already running; the link was handed to it.");
+            return 0;
+        }
+
         var paths = DesktopPaths.From(options);
         using var logFile = LogFile.TryOpen(paths.Data);
         EngineServices.Log = logFile is null
@@ -35,7 +45,7 @@ internal static class DesktopGame
         var log = EngineServices.Log;
         try
         {
-            return Play(options, paths, log);
+            return Play(options, paths, handOverPath, log);
         }
 #pragma warning disable CA1031 // The last line of defence: whatever broke is logged with its reason before the game exits.
         catch (Exception error)
@@ -46,7 +56,7 @@ internal static class DesktopGame
         }
     }
 
-    private static int Play(DesktopOptions options, DesktopPaths paths, ILog log)
+    private static int Play(DesktopOptions options, DesktopPaths paths, string? handOverPath, ILog log)
     {
         using var stop = new StopSignals();
         var seed = options.Seed is { } chosen ? (ulong)(uint)chosen : BitConverter.ToUInt32(RandomNumberGenerator.GetBytes(4));
@@ -81,6 +91,14 @@ internal static class DesktopGame
         using var font = new TextFont();
         log.Info($"Window {window.Width}x{window.Height} on {device.GraphicsDeviceName}; text in {font.Source}.");
         GameContent.Register();
+        if (options.LaunchUrl is { } launchLink)
+        {
+            DeepLinks.SetLaunchUrl(launchLink);
+        }
+
+        using var handOver = handOverPath is null
+            ? null
+            : LinkHandOver.Listen(handOverPath, link => MainThread.Enqueue(() => DeepLinks.Activate(link)), () => MainThread.Enqueue(GameWindow.BringToFront), log);
         StartFirstScene(log);
         using var textures = new TextureCache();
         var renderer = new FrameRenderer(textures, font);

@@ -49,6 +49,17 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Restores a minimised window and gives it the focus (a second launch asked for the game).</summary>
+    public static void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        Raylib.SetWindowFocused();
+    }
+
     /// <summary>
     /// Writes what has been drawn so far this frame to <paramref name="path"/> as PNG. Call it before the frame
     /// ends: the back buffer holds the finished picture then, while after the swap its contents are undefined.

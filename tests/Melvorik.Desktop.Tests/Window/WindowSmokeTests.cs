@@ -44,6 +44,26 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
         Assert.Contains("The game ends", run.StandardOutput, StringComparison.Ordinal);
     }
 
+    [XvfbFact]
+    public async Task A_second_launch_hands_its_link_to_the_running_game_and_exits()
+    {
+        var data = Path.Combine(workDirectory, "data");
+        var environment = Environment(Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName);
+        using var first = DesktopProcess.Start(environment, "--data-dir", data);
+        await first.WaitForOutputAsync("Window ");
+
+        var second = await DesktopProcess.RunAsync(environment, "--data-dir", data, "melvorikln://authorize?code=c0de&state=5tate");
+        await first.WaitForOutputAsync("arrived from a later launch");
+        first.Signal(Sigterm);
+        var run = await first.WaitForExitAsync();
+
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Contains("the link was handed to it", second.StandardOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("Window ", second.StandardOutput, StringComparison.Ordinal);
+        Assert.Contains("A link (melvorikln:) arrived from a later launch.", run.StandardOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("c0de", run.StandardOutput, StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(workDirectory, recursive: true);
 
     private const int Sigint = 2;
