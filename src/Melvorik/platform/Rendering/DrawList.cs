@@ -16,6 +16,12 @@ public sealed class DrawList
 
     public List<WorldDraw> World { get; } = [];
 
+    /// <summary>The global lights' colour (white without one); already multiplied into every world item's colour.</summary>
+    public Color Ambient { get; internal set; } = Color.white;
+
+    /// <summary>Point lights that reach into the view, for the host to draw as glows over the world.</summary>
+    public List<LightDraw> Lights { get; } = [];
+
     /// <summary>UI items over the world, in drawing order, in screen pixels.</summary>
     public List<UiDraw> Ui { get; } = [];
 
@@ -25,6 +31,7 @@ public sealed class DrawList
     internal void Clear()
     {
         World.Clear();
+        Lights.Clear();
         Ui.Clear();
         Overlay.Clear();
         View = null;

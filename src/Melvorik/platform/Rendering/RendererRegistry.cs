@@ -20,6 +20,7 @@ internal sealed class RendererRegistry
     private readonly HashSet<SpriteRenderer> sprites = [];
     private readonly HashSet<TextRenderer> texts = [];
     private readonly List<Camera> cameras = [];
+    private readonly List<Light2D> lights = [];
     private long serial;
 
     public int SpriteCount => sprites.Count;
@@ -64,6 +65,10 @@ internal sealed class RendererRegistry
 
     public void Remove(TextRenderer renderer) => texts.Remove(renderer);
 
+    public void Add(Light2D light) => lights.Add(light);
+
+    public void Remove(Light2D light) => lights.Remove(light);
+
     public void AddCamera(Camera camera) => cameras.Add(camera);
 
     public void RemoveCamera(Camera camera) => cameras.Remove(camera);
@@ -75,6 +80,8 @@ internal sealed class RendererRegistry
         Rect? view = camera?.viewRect;
         list.View = view;
         list.Background = camera?.backgroundColor ?? Color.black;
+        var ambient = CollectLights(list, view);
+        list.Ambient = ambient;
         unsorted.Clear();
         foreach (var renderer in sprites)
         {
@@ -103,7 +110,7 @@ internal sealed class RendererRegistry
                 rotation,
                 renderer.flipX ^ (scale.X < 0f),
                 renderer.flipY ^ (scale.Y < 0f),
-                renderer.color,
+                Lit(renderer.color * (renderer.sharedMaterial?.color ?? Color.white), ambient),
                 renderer.sortingOrder,
                 transform.worldDepth,
                 bounds,
@@ -134,7 +141,7 @@ internal sealed class RendererRegistry
                 renderer.transform.rotation,
                 false,
                 false,
-                renderer.color,
+                Lit(renderer.color, ambient),
                 renderer.sortingOrder,
                 position.Z,
                 bounds,
@@ -142,6 +149,33 @@ internal sealed class RendererRegistry
         }
 
         Sort(list.World);
+    }
+
+    private static Color Lit(Color color, Color ambient) => new(color.r * ambient.r, color.g * ambient.g, color.b * ambient.b, color.a);
+
+    /// <summary>Lists the point lights in view and returns the ambient colour the global lights make.</summary>
+    private Color CollectLights(DrawList list, Rect? view)
+    {
+        Color? ambient = null;
+        foreach (var light in lights)
+        {
+            if (light.lightType == Light2DType.Global)
+            {
+                var add = light.color * new Color(light.intensity, light.intensity, light.intensity);
+                ambient = ambient is { } sum ? new Color(sum.r + add.r, sum.g + add.g, sum.b + add.b) : add with { a = 1f };
+                continue;
+            }
+
+            var at = light.transform.position;
+            var centre = new Vector2(at.X, at.Y);
+            var reach = Rect.FromCenter(centre, new Vector2(light.pointLightOuterRadius * 2f));
+            if (view is not { } shown || shown.Overlaps(reach))
+            {
+                list.Lights.Add(new LightDraw(centre, light.pointLightInnerRadius, light.pointLightOuterRadius, light.color, light.intensity));
+            }
+        }
+
+        return ambient ?? Color.white;
     }
 
     /// <summary>Orders the collected items by small keys rather than moving the large items while sorting.</summary>

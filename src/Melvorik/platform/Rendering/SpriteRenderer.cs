@@ -13,11 +13,23 @@ public sealed class SpriteRenderer : Component
     /// <summary>Higher orders are drawn over lower ones; within one order, farther (larger z) first.</summary>
     public int sortingOrder { get; set; }
 
+    /// <summary>Drawing settings, possibly shared with other renderers; its colour multiplies <see cref="color"/>.</summary>
+    public Material material
+    {
+        get => materialValue ??= new Material("Sprite");
+        set => materialValue = value;
+    }
+
+    /// <summary>The material if one was given or asked for, else null (reading this never creates one).</summary>
+    public Material? sharedMaterial => materialValue;
+
     public bool flipX { get; set; }
 
     public bool flipY { get; set; }
 
     internal long serial { get; set; }
+
+    private Material? materialValue;
 
     /// <summary>The world-space box around the drawn sprite (empty at the position when there is no sprite).</summary>
     public Rect bounds
