@@ -3,8 +3,8 @@ using System.Text.RegularExpressions;
 
 namespace Melvorik.GameServer.Images;
 
-/// <summary>The pictures the server draws itself: coins, the banner advert, billboards (one look per
-/// placement tag) and the secret pictures. Each is drawn once and kept.</summary>
+/// <summary>The pictures the server serves itself as PNG: coins, the banner advert, billboards (one look per
+/// placement tag) and the secret pictures. Each is drawn and encoded once and kept.</summary>
 public sealed partial class PictureCatalog
 {
     private readonly ConcurrentDictionary<string, byte[]> drawn = new(StringComparer.Ordinal);
@@ -23,8 +23,8 @@ public sealed partial class PictureCatalog
 
     private static RgbaPicture? Draw(string name)
     {
-        if (name == "gold-coin") return PictureArt.Coin(new Rgba(246, 190, 30), new Rgba(176, 118, 8));
-        if (name == "silver-coin") return PictureArt.Coin(new Rgba(214, 220, 228), new Rgba(128, 136, 150));
+        if (name == "gold-coin") return PictureArt.Coin(gold: true);
+        if (name == "silver-coin") return PictureArt.Coin(gold: false);
         if (name == "banner") return PictureArt.Banner();
         if (name.StartsWith("billboard-", StringComparison.Ordinal)) return PictureArt.Billboard(name);
         if (name.StartsWith("secret-", StringComparison.Ordinal) && int.TryParse(name["secret-".Length..], out var n) && n is >= 0 and < 100)

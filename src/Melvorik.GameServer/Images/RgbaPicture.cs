@@ -1,20 +1,17 @@
+using Melvorik.Platform.Rendering;
+
 namespace Melvorik.GameServer.Images;
 
-/// <summary>A picture in memory, four bytes per pixel (red, green, blue, alpha), rows from the top.</summary>
+/// <summary>A drawing surface over a picture of the game's kind (four bytes per pixel, rows from the top), for
+/// the pictures the server makes itself.</summary>
 public sealed class RgbaPicture
 {
-    public RgbaPicture(int width, int height)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        Width = width;
-        Height = height;
-        Pixels = new byte[width * height * 4];
-    }
+    public RgbaPicture(int width, int height) => Image = new PixelImage(width, height);
 
-    public int Width { get; }
-    public int Height { get; }
-    public byte[] Pixels { get; }
+    public PixelImage Image { get; }
+    public int Width => Image.Width;
+    public int Height => Image.Height;
+    public byte[] Pixels => Image.Rgba;
 
     public void Set(int x, int y, Rgba colour)
     {
@@ -43,6 +40,35 @@ public sealed class RgbaPicture
                 if (dx * dx + dy * dy <= radius * radius) Set(x, y, colour);
             }
     }
+
+    /// <summary>Copies <paramref name="source"/> into the box (scaled to fit by nearest pixel and centred, or
+    /// stretched to fill it), blended by its alpha.</summary>
+    public void Draw(PixelImage source, int x0, int y0, int width, int height, bool stretch = false)
+    {
+        var scale = Math.Min(width / (double)source.Width, height / (double)source.Height);
+        var w = stretch ? width : Math.Max(1, (int)(source.Width * scale));
+        var h = stretch ? height : Math.Max(1, (int)(source.Height * scale));
+        var left = x0 + (width - w) / 2;
+        var top = y0 + (height - h) / 2;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var s = ((y * source.Height / h * source.Width) + (x * source.Width / w)) * 4;
+                var alpha = source.Rgba[s + 3] / 255.0;
+                var under = Get(left + x, top + y);
+                Set(left + x, top + y, new Rgba(source.Rgba[s], source.Rgba[s + 1], source.Rgba[s + 2],
+                    Math.Max(under.A, source.Rgba[s + 3])).Over(under, alpha));
+            }
+        }
+    }
+
+    private Rgba Get(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return default;
+        var i = (y * Width + x) * 4;
+        return new Rgba(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
 }
 
 public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
@@ -50,4 +76,7 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     public Rgba Mix(Rgba other, double t) => new(
         (byte)(R + (other.R - R) * t), (byte)(G + (other.G - G) * t), (byte)(B + (other.B - B) * t),
         (byte)(A + (other.A - A) * t));
+
+    /// <summary>This colour laid over <paramref name="under"/> with the given opacity; the alpha stays this colour's.</summary>
+    public Rgba Over(Rgba under, double opacity) => under.Mix(this, opacity) with { A = A };
 }
