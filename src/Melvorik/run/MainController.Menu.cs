@@ -17,8 +17,9 @@ public partial class MainController
     /// <summary>Laid over the main menu while the server is in maintenance.</summary>
     public GameObject? maintainenceMode;
 
-    /// <summary>The tipping pot of the server, as "N sats".</summary>
+    /// <summary>The tipping pot of the server, as "N sats"; its view shows once the pot is known.</summary>
     public Label? potLabel;
+    public GameObject? potView;
 
     /// <summary>The Dadod Iveza mode can be chosen (the player's data loaded).</summary>
     public bool canPlaySwingThing;
@@ -58,6 +59,8 @@ public partial class MainController
         {
             potLabel.text = $"{sats} sats";
         }
+
+        potView?.SetActive(true);
     }
 
     /// <summary>Downloads the picture of the server's own advert into the master controller's banner.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Melvorik.Art;
 using Melvorik.Platform;
+using Melvorik.Platform.Rendering;
 using Melvorik.Platform.UI;
 using Melvorik.Run;
 
@@ -36,8 +37,8 @@ internal static class FlyByMenu
     private static void BuildJungle(Transform menu, ArtLook look)
     {
         var jungle = UiKit.FullPanel(menu, "Jungle", sprite: GameArt.Get(ArtNames.SkyDay, look)).transform;
-        UiKit.Art(jungle, ArtNames.Sun, look, new Vector2(0.82f, 0.8f), 150f);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Cloud, 0), look, new Vector2(0.16f, 0.84f), 100f);
+        UiKit.Art(jungle, ArtNames.Sun, look, new Vector2(0.88f, 0.64f), 140f);
+        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Cloud, 0), look, new Vector2(0.07f, 0.9f), 70f);
         UiKit.Art(jungle, ArtNames.Variant(ArtNames.Cloud, 2), look, new Vector2(0.64f, 0.93f), 76f);
         for (int i = 0; i < 4; i++)
         {
@@ -60,10 +61,20 @@ internal static class FlyByMenu
             UiKit.Art(jungle, ArtNames.Variant(ArtNames.Ground, i % 2), look, BottomLeft, 48f, new Vector2(i * 480f, 0f), BottomLeft);
         }
 
+        BuildHangingMonkey(jungle, look);
         UiKit.Art(jungle, ArtNames.Variant(ArtNames.Bush, 0), look, BottomLeft, 90f, new Vector2(250f, 26f), BottomLeft);
         UiKit.Art(jungle, ArtNames.Variant(ArtNames.Bush, 1), look, BottomRight, 80f, new Vector2(-260f, 26f), BottomRight);
         UiKit.Art(jungle, ArtNames.Variant(ArtNames.SmallPlant, 0), look, BottomCentre, 70f, new Vector2(-150f, 30f), BottomCentre);
         UiKit.Art(jungle, ArtNames.Variant(ArtNames.SmallPlant, 2), look, BottomCentre, 64f, new Vector2(170f, 30f), BottomCentre);
+    }
+
+    /// <summary>The monkey waits on its rope at the left, as it does at the start of every run.</summary>
+    private static void BuildHangingMonkey(Transform jungle, ArtLook look)
+    {
+        const float ropeX = 0.13f;
+        const float ropeLength = 250f;
+        UiKit.Picture(jungle, "MenuRope", GameArt.Get(ArtNames.RopeSegment, look), new Vector2(ropeX, 1f), new Vector2(12f, ropeLength), Vector2.Zero, TopCentre);
+        UiKit.Art(jungle, ArtNames.Monkey(0, "hold"), look, new Vector2(ropeX, 1f), 150f, new Vector2(0f, -ropeLength + 40f), TopCentre);
     }
 
     private static void BuildStartUpLoading(Transform menu, MainController main, ArtLook look)
@@ -100,8 +111,11 @@ internal static class FlyByMenu
         var settings = UiKit.IconButton(menu, "SettingsButton", "settings", look, TopRight, 64f, new Vector2(-40f, -44f));
 
         var pot = UiKit.Group(menu, "Pot", BottomLeft, new Vector2(240f, 48f), new Vector2(136f, 34f));
+        main.potView = pot;
+        pot.SetActive(false);
         UiKit.Art(pot.transform, ArtNames.Ui("icon_lightning"), look, new Vector2(0f, 0.5f), 44f, new Vector2(22f, 0f));
-        main.potLabel = UiKit.Text(pot.transform, "PotLabel", "", 24f, new Vector2(0.5f, 0.5f), new Vector2(180f, 40f), new Vector2(24f, 0f));
+        main.potLabel = UiKit.Text(pot.transform, "PotLabel", "", 24f, new Vector2(0.5f, 0.5f), new Vector2(190f, 40f), new Vector2(28f, 0f));
+        main.potLabel.alignment = TextAnchor.MiddleLeft;
         return settings;
     }
 

@@ -1,0 +1,111 @@
+using Melvorik.Platform;
+using Melvorik.Platform.Rendering;
+using Melvorik.Run;
+using Melvorik.State;
+
+namespace Melvorik.Tests.StateFlow;
+
+public sealed class ReactingComponentsTests : IDisposable
+{
+    private readonly MasterHarness game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(1, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(0, true, true)]
+    [InlineData(0, false, false)]
+    public void GraphicsRemoverKeepsOnlyObjectsOfTheLevelInForce(int graphicsHigh, bool forHigh, bool removed)
+    {
+        game.Host.Preferences.SetInt("graphics_high", graphicsHigh);
+        var decor = game.Host.Run(() => new GameObject("glow"));
+        game.Host.Run(() => decor.AddComponent<GraphicsRemover>().highGraphics = forHigh);
+
+        game.Host.Step(3);
+
+        Assert.Equal(removed, decor.destroyed);
+    }
+
+    [Fact]
+    public void ModeRemoverGoesAsSoonAsTheOtherModeIsInForce()
+    {
+        var swingOnly = game.Host.Run(() => new GameObject("swing buttons"));
+        game.Host.Run(() => swingOnly.AddComponent<ModeRemover>().swingThing = true);
+        game.Master.isSwingThing = true;
+        game.Host.Step(3);
+        Assert.False(swingOnly.destroyed);
+
+        game.Master.isSwingThing = false;
+        game.Host.Step(2);
+
+        Assert.True(swingOnly.destroyed);
+    }
+
+    [Fact]
+    public void RecordHideHidesItsObjectWhileRecording()
+    {
+        var hint = game.Host.Run(() => new GameObject("hint"));
+        game.Host.Run(() => hint.AddComponent<RecordHide>());
+        game.Host.Step(2);
+        Assert.True(hint.activeSelf);
+
+        game.Master.hideStuff = true;
+        game.Host.Step(2);
+
+        Assert.False(hint.activeSelf);
+    }
+
+    [Fact]
+    public void NightModeDarkensItsSpriteOnceTheSceneIsANightScene()
+    {
+        var main = game.Host.Run(() => new GameObject("MainController").AddComponent<MainController>());
+        var tree = game.Host.Run(() => new GameObject("tree").AddComponent<SpriteRenderer>());
+        game.Host.Run(() => tree.gameObject.AddComponent<NightMode>());
+        game.Host.Step(2);
+        Assert.Equal(Color.white, tree.color);
+
+        main.nightCount = 3;
+        game.Host.Step();
+        Assert.Equal(new Color(0.4862745f, 0.4862745f, 0.4862745f, 1f), tree.color);
+
+        tree.color = Color.red;
+        game.Host.Step(2);
+        Assert.Equal(Color.red, tree.color);
+    }
+
+    [Theory]
+    [InlineData(0, "new")]
+    [InlineData(1, "old")]
+    public void ImageChangerShowsThePictureOfTheLook(int ogMode, string shown)
+    {
+        game.Host.Preferences.SetInt("og_mode", ogMode);
+        var picture = new PixelImage(2, 2);
+        var renderer = game.Host.Run(() => new GameObject("sign").AddComponent<SpriteRenderer>());
+        game.Host.Run(() =>
+        {
+            var changer = renderer.gameObject.AddComponent<ImageChanger>();
+            changer.newImage = new Sprite("new", picture);
+            changer.oldImage = new Sprite("old", picture);
+        });
+
+        game.Host.Step();
+
+        Assert.Equal(shown, renderer.sprite?.Name);
+        Assert.Equal(ogMode == 0, game.Master.IsNew());
+    }
+
+    [Fact]
+    public void TheFrameTimeOverlaySmoothsTowardsTheFrameTime()
+    {
+        var display = game.Host.Run(() => new GameObject("fps").AddComponent<FPSDisplay>());
+
+        game.Host.Step(200);
+
+        // Every headless frame lasts 0.02 s; after many frames the average sits on it.
+        Assert.Equal(0.02f, display.deltaTime, 4);
+        Assert.Equal("20.0 ms (50 fps)", display.text);
+        var label = Assert.Single(game.Host.Frame.Overlay, o => o.Text == display.text);
+        Assert.Equal(12f, label.Rect.height, 3);
+    }
+}
