@@ -46,9 +46,25 @@ public sealed class UserData : Behaviour
     /// <summary>Adds to the balance with no lower bound; callers that must not go below zero clamp first.</summary>
     public void AddBanana(int n) => SetBananaAmount(unchecked(GetBananaAmount() + n));
 
-    public void AddSmallCoin(int n) => SetSmallCoinAmount(unchecked(GetSmallCoinAmount() + n));
+    /// <summary>Adds silver coins and counts them for the run's analytics.</summary>
+    public void AddSmallCoin(int n)
+    {
+        SetSmallCoinAmount(unchecked(GetSmallCoinAmount() + n));
+        if (MasterController.Instance is { } master)
+        {
+            master.analyticSilverCoinCount += n;
+        }
+    }
 
-    public void AddLargeCoin(int n) => SetLargeCoinAmount(unchecked(GetLargeCoinAmount() + n));
+    /// <summary>Adds gold coins and counts them for the run's analytics.</summary>
+    public void AddLargeCoin(int n)
+    {
+        SetLargeCoinAmount(unchecked(GetLargeCoinAmount() + n));
+        if (MasterController.Instance is { } master)
+        {
+            master.analyticGoldCoinCount += n;
+        }
+    }
 
     // The setters store; callers compare with the old best first.
     public int GetHighScore() => GetValue(ProgressField.highScore);

@@ -98,6 +98,24 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(int.MinValue, data.GetLargeCoinAmount());
     }
 
+    [Fact]
+    public void CoinAdditionsRaiseTheRunsAnalyticsCounters()
+    {
+        var master = new GameObject("MasterController").AddComponent<MasterController>();
+        master.analyticSilverCoinCount = 1;
+
+        data.AddSmallCoin(2);
+        data.AddLargeCoin(1);
+        data.AddLargeCoin(-1);
+        data.AddBanana(5);
+
+        Assert.Equal(3, master.analyticSilverCoinCount);
+        Assert.Equal(0, master.analyticGoldCoinCount);
+        Assert.Equal(0, master.analyticBananaCount);
+        Assert.Equal(2, data.GetSmallCoinAmount());
+        Assert.Equal(0, data.GetLargeCoinAmount());
+    }
+
     [Theory]
     [InlineData(new[] { "K", "M" }, "M,K", "")]
     [InlineData(new[] { "M", "E", "L", "V", "O", "R", "I", "K" }, "M,E,L,V,O,R,I,K", "")]
