@@ -1,3 +1,4 @@
+using System.Numerics;
 using Melvorik.Art;
 using Melvorik.Platform.Rendering;
 
@@ -133,6 +134,46 @@ public class ArtLibraryTests
 
             Assert.True(diff / (img.Height * 4) < 24, $"ground strip edges differ by {diff / (img.Height * 4):F1} on average ({look}).");
         }
+    }
+
+    [Theory]
+    [InlineData("hold")]
+    [InlineData("letgo")]
+    public void TheAnimatedMonkeyAssembledFromItsRigMatchesTheDrawnPose(string pose)
+    {
+        foreach (var look in new[] { ArtLook.New, ArtLook.Classic })
+        {
+            // Both drawn at 80 px per unit with the body pivot at the frame's centre.
+            var whole = new ScenePreview(look, night: false, width: 240, height: 240, orthographicSize: 1.5f, camera: Vector2.Zero);
+            var bodyInPicture = new Vector2(49 - 50, -(PoseBody(pose) - 50)) * 0.018f;
+            whole.Place(ArtNames.Monkey(0, pose), -bodyInPicture.X, -bodyInPicture.Y, tint: false);
+            var rig = new ScenePreview(look, night: false, width: 240, height: 240, orthographicSize: 1.5f, camera: Vector2.Zero);
+            foreach (var part in MonkeyRigLayout.For(pose).OrderBy(p => p.Order))
+            {
+                rig.PlaceTurned(part.Part, part.Offset, part.Rotation, part.LengthScale);
+            }
+
+            double overlap = Overlap(whole.Image, rig.Image);
+            Assert.True(overlap > 0.7, $"the {pose} rig covers only {overlap:P0} of the drawn pose ({look}).");
+        }
+    }
+
+    private static float PoseBody(string pose) => pose == "hold" ? 58 : 60;
+
+    // Intersection over union of the pixels that differ from the backdrop colour.
+    private static double Overlap(PixelImage a, PixelImage b)
+    {
+        int both = 0;
+        int either = 0;
+        for (int i = 0; i < a.Rgba.Length; i += 4)
+        {
+            bool inA = a.Rgba[i + 3] > 0 && (a.Rgba[i] | a.Rgba[i + 1] | a.Rgba[i + 2]) != 0;
+            bool inB = b.Rgba[i + 3] > 0 && (b.Rgba[i] | b.Rgba[i + 1] | b.Rgba[i + 2]) != 0;
+            both += inA && inB ? 1 : 0;
+            either += inA || inB ? 1 : 0;
+        }
+
+        return either == 0 ? 0 : both / (double)either;
     }
 
     [Fact]

@@ -14,7 +14,9 @@ public class ContactSheetTests
     {
         string filter = Environment.GetEnvironmentVariable("MELVORIK_ART_FILTER") ?? "";
         var names = ArtNames.All.Where(n => filter.Length == 0 || filter.Split(',').Any(f => f.StartsWith('!') ? !n.StartsWith(f[1..], StringComparison.Ordinal) : n.StartsWith(f, StringComparison.Ordinal))).ToList();
-        var sheet = ContactSheet.Build(names.Select(n => GameArt.Get(n, look)).ToList());
+        int cell = int.TryParse(Environment.GetEnvironmentVariable("MELVORIK_ART_CELL"), out int c) ? c : 150;
+        int columns = int.TryParse(Environment.GetEnvironmentVariable("MELVORIK_ART_COLUMNS"), out int k) ? k : 12;
+        var sheet = ContactSheet.Build(names.Select(n => GameArt.Get(n, look)).ToList(), cell, columns);
 
         var png = PngWriter.Encode(sheet);
         var decoded = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);

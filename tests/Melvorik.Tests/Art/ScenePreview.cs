@@ -76,6 +76,43 @@ internal sealed class ScenePreview
         }
     }
 
+    /// <summary>
+    /// Places a sprite turned by <paramref name="rotation"/> (radians, counter-clockwise) about its pivot and stretched
+    /// along its own y by <paramref name="stretchY"/>: enough to put the animated monkey's parts together.
+    /// </summary>
+    public void PlaceTurned(string name, Vector2 at, float rotation, float stretchY = 1)
+    {
+        var sprite = GameArt.Get(name, look);
+        var img = sprite.Image;
+        var size = sprite.WorldSize;
+        float cos = MathF.Cos(rotation);
+        float sin = MathF.Sin(rotation);
+        float reach = size.Length() * Math.Max(1, stretchY);
+        var centre = at - camera;
+        int cxp = (int)((centre.X * pixelsPerUnit) + (frame.Width / 2f));
+        int cyp = (int)((frame.Height / 2f) - (centre.Y * pixelsPerUnit));
+        int r = (int)MathF.Ceiling(reach * pixelsPerUnit) + 1;
+        for (int py = Math.Max(0, cyp - r); py < Math.Min(frame.Height, cyp + r); py++)
+        {
+            for (int px = Math.Max(0, cxp - r); px < Math.Min(frame.Width, cxp + r); px++)
+            {
+                // World offset from the pivot, turned back into the sprite's own axes.
+                float wx = ((px + 0.5f - (frame.Width / 2f)) / pixelsPerUnit) - centre.X;
+                float wy = (((frame.Height / 2f) - (py + 0.5f)) / pixelsPerUnit) - centre.Y;
+                float lx = (wx * cos) + (wy * sin);
+                float ly = ((-wx * sin) + (wy * cos)) / stretchY;
+                float u = ((lx / size.X) + sprite.Pivot.X) * img.Width;
+                float v = (1 - ((ly / size.Y) + sprite.Pivot.Y)) * img.Height;
+                if (u < 0 || v < 0 || u >= img.Width || v >= img.Height)
+                {
+                    continue;
+                }
+
+                Over(px, py, Sample(img, u, v));
+            }
+        }
+    }
+
     private PixelImage Tinted(PixelImage img, bool cloud) => night ? NightTint.Apply(img, cloud) : img;
 
     private static Vector4 Sample(PixelImage img, float u, float v)

@@ -50,7 +50,7 @@ internal static class MonkeyPainter
                 Figure(ink, skin, MonkeyPose.LetGo);
                 break;
             case "jet":
-                Props.JetPack(ink, new Vector2(34, 58));
+                Props.JetPack(ink, new Vector2(27, 60));
                 Figure(ink, skin, MonkeyPose.LetGo.WithFace(MonkeyRig.Face.Grin));
                 break;
             case "banana":
@@ -58,8 +58,8 @@ internal static class MonkeyPainter
                 Props.BananaSeat(ink, new Vector2(52, 84));
                 break;
             case "spring":
-                Props.Spring(ink, new Vector2(54, 96), 22, 18);
-                Figure(ink, skin, MonkeyPose.Sit.WithFace(MonkeyRig.Face.Open), -8);
+                Props.Spring(ink, new Vector2(50, 111), 28, 30);
+                Figure(ink, skin, MonkeyPose.Bounce, -12);
                 break;
             case "glider":
                 Figure(ink, skin, MonkeyPose.Reach);
@@ -100,8 +100,18 @@ internal static class MonkeyPainter
         MonkeyRig.Limb(ink, skin, pose.FarLeg[0], pose.FarLeg[1], pose.FarLeg[2], 5.2f, foot: true);
         MonkeyRig.Body(ink, skin, pose.Body, pose.Tilt);
         MonkeyRig.Limb(ink, skin, pose.NearLeg[0], pose.NearLeg[1], pose.NearLeg[2], 5.2f, foot: true);
+        // An arm raised over the head (hanging, reaching) goes behind the head so the face stays clear.
+        bool armOverHead = pose.NearArm[2].Y < pose.Head.Y && MathF.Abs(pose.NearArm[2].X - pose.Head.X) < 16;
+        if (armOverHead)
+        {
+            MonkeyRig.Limb(ink, skin, pose.NearArm[0], pose.NearArm[1], pose.NearArm[2], 4.6f, foot: false);
+        }
+
         MonkeyRig.Head(ink, skin, pose.Head, pose.Face);
-        MonkeyRig.Limb(ink, skin, pose.NearArm[0], pose.NearArm[1], pose.NearArm[2], 4.6f, foot: false);
+        if (!armOverHead)
+        {
+            MonkeyRig.Limb(ink, skin, pose.NearArm[0], pose.NearArm[1], pose.NearArm[2], 4.6f, foot: false);
+        }
         ink.C.Restore();
     }
 

@@ -67,5 +67,15 @@ internal sealed record MonkeyPose(
         [V(40, 66), V(22, 70), V(14, 54), V(24, 46)],
         MonkeyRig.Face.Grin);
 
+    /// <summary>Standing on something with arms up in joy, feet together (the spring).</summary>
+    public static readonly MonkeyPose Bounce = new(
+        V(50, 30), V(50, 57), 0f,
+        [V(41, 46), V(28, 36), V(20, 20)],
+        [V(59, 46), V(72, 36), V(80, 20)],
+        [V(45, 71), V(42, 80), V(44, 90)],
+        [V(55, 71), V(58, 80), V(56, 90)],
+        [V(41, 70), V(24, 80), V(12, 66), V(20, 56)],
+        MonkeyRig.Face.Open);
+
     public MonkeyPose WithFace(MonkeyRig.Face face) => this with { Face = face };
 }

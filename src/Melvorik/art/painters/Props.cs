@@ -55,8 +55,12 @@ internal static class Props
         }
         else
         {
+            // Flat two-tone: the lower rim of every puff in the shade colour.
+            int dy = Math.Max(2, (int)(height * ink.C.PixelScale * 0.16f));
+            using var up = m.Shifted(0, -dy);
+            using var band = m.Map((x, y, cov) => cov * (1 - up[x, y]));
             ink.Flat(m, top);
-            ink.Plain(ink.M().RoundRect(c.X - (width * 0.4f), c.Y + (height * 0.26f), width * 0.8f, height * 0.12f, height * 0.06f), shade);
+            ink.C.Fill(band, shade);
         }
     }
 
@@ -69,23 +73,33 @@ internal static class Props
     public static void Spring(Ink ink, Vector2 bottom, float width, float height)
     {
         ink.Body(ink.M().RoundRect(bottom.X - (width * 0.7f), bottom.Y - 4, width * 1.4f, 4, 1.5f), ink.P.SilverDark);
-        const int coils = 5;
-        for (int i = 0; i < coils; i++)
+        // A helix seen from the side: the far half of each turn in shade, the near half bright over it.
+        const int turns = 5;
+        const int steps = 96;
+        float rise = height - 8;
+        var back = ink.M();
+        var front = ink.M();
+        float r = Math.Max(1.6f, width * 0.055f);
+        for (int i = 0; i < steps; i++)
         {
-            float y = bottom.Y - 5 - (i * (height - 8) / coils);
-            var coil = Curve(new Vector2(bottom.X - (width / 2), y), new Vector2(bottom.X, y - 7), new Vector2(bottom.X + (width / 2), y), 12);
-            ink.Body(ink.M().Stroke(coil, 1.8f), ink.P.Silver);
+            float t0 = i / (float)steps;
+            float t1 = (i + 1) / (float)steps;
+            Vector2 At(float t) => new(bottom.X + (MathF.Cos(t * turns * MathF.Tau) * width / 2), bottom.Y - 5 - (t * rise) + (MathF.Sin(t * turns * MathF.Tau) * rise / turns * 0.25f));
+            bool near = MathF.Sin((t0 + t1) / 2 * turns * MathF.Tau) > 0;
+            (near ? front : back).Capsule(At(t0), At(t1), r, r);
         }
 
+        ink.Body(back, ink.P.SilverDark);
+        ink.Body(front, ink.P.Silver, outline: false);
         ink.Body(ink.M().RoundRect(bottom.X - (width * 0.6f), bottom.Y - height - 2, width * 1.2f, 4, 1.5f), ink.P.Red);
     }
 
     public static void JetPack(Ink ink, Vector2 c)
     {
-        foreach (float dx in new[] { -6f, 6f })
+        foreach (float dx in new[] { -7f, 7f })
         {
             var tube = new Vector2(c.X + dx, c.Y);
-            ink.Body(ink.M().RoundRect(tube.X - 5.5f, tube.Y - 14, 11, 26, 5), ink.P.Silver);
+            ink.Body(ink.M().RoundRect(tube.X - 6, tube.Y - 15, 12, 28, 5.5f), ink.P.Silver);
             ink.Body(ink.M().Polygon(tube + new Vector2(-5.5f, -10), tube + new Vector2(0, -20), tube + new Vector2(5.5f, -10)), ink.P.Red);
             ink.Body(ink.M().Polygon(tube + new Vector2(-4, 12), tube + new Vector2(4, 12), tube + new Vector2(5.5f, 17), tube + new Vector2(-5.5f, 17)), ink.P.SilverDark);
         }
