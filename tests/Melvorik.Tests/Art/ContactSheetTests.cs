@@ -30,6 +30,11 @@ public class ContactSheetTests
         {
             Directory.CreateDirectory(folder);
             File.WriteAllBytes(Path.Combine(folder, $"art-{look}{(filter.Length > 0 ? "-filtered" : "")}.png"), png);
+            if (Environment.GetEnvironmentVariable("MELVORIK_SOUND_SHEET") == "1")
+            {
+                PngWriter.Save(SoundSheet.Build(Melvorik.Art.Sound.SoundNames.All), Path.Combine(folder, "sounds.png"));
+            }
+
             PngWriter.Save(ScenePreview.RunStart(look, night: false), Path.Combine(folder, $"scene-{look}.png"));
             PngWriter.Save(ScenePreview.RunStart(look, night: true), Path.Combine(folder, $"scene-{look}-night.png"));
             if (Environment.GetEnvironmentVariable("MELVORIK_ART_EACH") == "1")
