@@ -47,5 +47,6 @@ internal static class ArtCatalogue
             .Concat(PowerUpPainter.Recipes())
             .Concat(MonkeyPainter.Recipes())
             .Concat(UiPainter.Recipes())
-            .Concat(NightPainter.Recipes());
+            .Concat(NightPainter.Recipes())
+            .Concat(CavePainter.Recipes());
 }

@@ -85,6 +85,9 @@ public static class ArtNames
     /// <summary>Interface pictures: "ui_panel_wood", "ui_button_green_pressed", "ui_icon_settings", "ui_spinner_3".</summary>
     public static string Ui(string item) => $"ui_{item}";
 
+    /// <summary>The bonus cave: "cave_chest_closed", "cave_chest_open", "cave_wall", "cave_stalactite", "cave_hole".</summary>
+    public static string Cave(string item) => $"cave_{item}";
+
     /// <summary>Night-run creatures: "night_zombie_walk_0", "night_bat_1", "night_ghost_0".</summary>
     public static string Night(string item) => $"night_{item}";
 

@@ -15,7 +15,11 @@ internal static class MonkeyPainter
     private const int Size = 180;
     private const float Box = 125f;
 
-    public static readonly string[] Poses = ["hold", "letgo", "jet", "banana", "spring", "glider", "bomb", "exploded", "nimbus", "satoshi"];
+    /// <summary>
+    /// Rope poses, power-up poses, then the runner's and the cave's: "stand", the two run frames, the take-off crouch
+    /// ("jump_1"), the leap ("jump_2") and "duck".
+    /// </summary>
+    public static readonly string[] Poses = ["hold", "letgo", "jet", "banana", "spring", "glider", "bomb", "exploded", "nimbus", "satoshi", "stand", "run_0", "run_1", "jump_1", "jump_2", "duck"];
 
     public static IEnumerable<ArtRecipe> Recipes()
     {
@@ -82,6 +86,24 @@ internal static class MonkeyPainter
                 Figure(ink, skin, MonkeyPose.Sit, -10);
                 Props.RideCloud(ink, new Vector2(52, 80), ink.P.Orange.Lighter(0.35f), ink.P.Orange.Darker(0.2f));
                 ink.Plain(StrokeFont.Glyph(ink.M(), '₿', new Vector2(47, 75), 11, 1.4f), Color4.White);
+                break;
+            case "stand":
+                Figure(ink, skin, MonkeyPose.Stand);
+                break;
+            case "run_0":
+                Figure(ink, skin, MonkeyPose.Run0);
+                break;
+            case "run_1":
+                Figure(ink, skin, MonkeyPose.Run1);
+                break;
+            case "jump_1":
+                Figure(ink, skin, MonkeyPose.Crouch);
+                break;
+            case "jump_2":
+                Figure(ink, skin, MonkeyPose.Leap);
+                break;
+            case "duck":
+                Figure(ink, skin, MonkeyPose.Duck);
                 break;
             default:
                 throw new ArgumentException($"Unknown monkey pose \"{pose}\".", nameof(pose));

@@ -77,5 +77,65 @@ internal sealed record MonkeyPose(
         [V(41, 70), V(24, 80), V(12, 66), V(20, 56)],
         MonkeyRig.Face.Open);
 
+    /// <summary>Standing still, arms at the sides (the cave).</summary>
+    public static readonly MonkeyPose Stand = new(
+        V(50, 28), V(50, 55), 0f,
+        [V(42, 46), V(38, 58), V(37, 70)],
+        [V(58, 46), V(62, 58), V(63, 70)],
+        [V(45, 70), V(43, 82), V(43, 93)],
+        [V(55, 70), V(57, 82), V(58, 93)],
+        [V(42, 70), V(26, 78), V(14, 66), V(22, 56)],
+        MonkeyRig.Face.Smile);
+
+    /// <summary>The run cycle's first frame: near leg and far arm forward, leaning into the run.</summary>
+    public static readonly MonkeyPose Run0 = new(
+        V(55, 30), V(50, 56), 0.2f,
+        [V(44, 46), V(36, 56), V(30, 48)],
+        [V(58, 46), V(66, 54), V(75, 46)],
+        [V(44, 70), V(34, 80), V(25, 84)],
+        [V(56, 70), V(66, 78), V(65, 92)],
+        [V(42, 70), V(28, 70), V(16, 62), V(18, 50)],
+        MonkeyRig.Face.Grin);
+
+    /// <summary>The run cycle's second frame, limbs swapped.</summary>
+    public static readonly MonkeyPose Run1 = new(
+        V(55, 31), V(50, 57), 0.2f,
+        [V(44, 47), V(52, 57), V(60, 50)],
+        [V(58, 47), V(50, 59), V(41, 55)],
+        [V(44, 71), V(54, 79), V(52, 93)],
+        [V(56, 71), V(46, 81), V(37, 86)],
+        [V(42, 71), V(28, 73), V(16, 66), V(20, 54)],
+        MonkeyRig.Face.Grin);
+
+    /// <summary>Crouched to spring up.</summary>
+    public static readonly MonkeyPose Crouch = new(
+        V(52, 40), V(50, 64), 0.1f,
+        [V(43, 54), V(34, 62), V(28, 70)],
+        [V(58, 54), V(52, 66), V(44, 72)],
+        [V(44, 76), V(52, 84), V(42, 94)],
+        [V(56, 76), V(66, 84), V(58, 94)],
+        [V(42, 76), V(28, 80), V(16, 72), V(20, 62)],
+        MonkeyRig.Face.Smile);
+
+    /// <summary>In the air, knees tucked and arms up.</summary>
+    public static readonly MonkeyPose Leap = new(
+        V(50, 28), V(50, 54), -0.05f,
+        [V(42, 44), V(34, 30), V(30, 16)],
+        [V(58, 44), V(68, 30), V(74, 16)],
+        [V(44, 68), V(54, 74), V(44, 82)],
+        [V(56, 68), V(66, 74), V(58, 84)],
+        [V(42, 68), V(24, 76), V(12, 64), V(20, 54)],
+        MonkeyRig.Face.Open);
+
+    /// <summary>Ducking: body low and level, hands over the head.</summary>
+    public static readonly MonkeyPose Duck = new(
+        V(62, 60), V(46, 74), 1.1f,
+        [V(52, 66), V(62, 52), V(72, 48)],
+        [V(56, 68), V(70, 58), V(78, 62)],
+        [V(38, 80), V(32, 90), V(42, 94)],
+        [V(46, 82), V(54, 92), V(62, 94)],
+        [V(34, 76), V(20, 80), V(10, 70), V(14, 60)],
+        MonkeyRig.Face.Smile);
+
     public MonkeyPose WithFace(MonkeyRig.Face face) => this with { Face = face };
 }

@@ -30,8 +30,8 @@ internal static class PlantPainter
             case 0: // elephant ears: broad leaves on long stalks
                 for (int i = 0; i < 6; i++)
                 {
-                    float a = -MathF.PI * (0.12f + (i * 0.152f));
-                    float len = n.Range(i, 0, 26, 34);
+                    float a = -MathF.PI * (0.14f + (i * 0.144f));
+                    float len = n.Range(i, 0, 22, 27);
                     var tip = root + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * len);
                     var stalkEnd = Vector2.Lerp(root, tip, 0.45f);
                     ink.Body(ink.M().Stroke([root, stalkEnd], 0.9f, 0.6f), ink.P.Leaf.Darker(0.2f), outline: false);

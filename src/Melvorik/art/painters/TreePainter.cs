@@ -65,6 +65,13 @@ internal static class TreePainter
                 break;
         }
 
+        // Every crown stays inside the picture (a clipped crown shows as a straight cut).
+        for (int i = 0; i < clumps.Count; i++)
+        {
+            var (c, rx, ry) = clumps[i];
+            clumps[i] = (new Vector2(Math.Clamp(c.X, (rx * 1.3f) + 1, 59 - (rx * 1.3f)), Math.Max(c.Y, (ry * 1.3f) + 1)), rx, ry);
+        }
+
         Foliage.Trunk(ink, spine, 3.4f, 1.8f, ink.P.Trunk);
         foreach (var (c, rx, _) in clumps)
         {
@@ -168,7 +175,8 @@ internal static class TreePainter
         };
         if (variant == 1)
         {
-            clumps.Add((new Vector2(20, 48), 6, 4));
+            ink.Body(ink.M().Stroke(Curve(new Vector2(17, 58), new Vector2(19, 52), new Vector2(21, 48), 8), 0.9f, 0.5f), Haze(ink, ink.P.TrunkDark, 0.3f));
+            clumps.Add((new Vector2(21, 46), 6, 4));
         }
 
         Foliage.Canopy(ink, clumps, Haze(ink, ink.P.LeafDeep, 0.25f), Haze(ink, ink.P.Leaf, 0.25f), Haze(ink, ink.P.LeafLight, 0.25f), 60 + variant);
