@@ -9,6 +9,8 @@ namespace Melvorik.Server;
 /// The game's one cipher object, in three uses: server payloads under the assembled payload key, the in-memory
 /// masking of progress values under the text key and a vector of this object, and the encrypted preferences under
 /// the preference key and the fixed preference vector. All three are AES-256-CBC.
+/// The payload operations and the key hash may be called from several threads at once (the development server
+/// shares one object between requests); the text and preference ciphers belong to one thread.
 /// </summary>
 public sealed class Encryptor : IDisposable
 {
