@@ -76,6 +76,22 @@ public sealed class DrawListTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => Overlay.Label(new Rect(0, 0, 1, 1), "outside"));
     }
 
+    [Theory]
+    [InlineData(1024, 600, 105f, 130f, true)]
+    [InlineData(2048, 1200, 210f, 260f, true)]
+    [InlineData(1280, 600, 233f, 130f, true)]
+    [InlineData(1280, 600, 105f, 130f, false)]
+    public void AnOverlayButtonIsPressedWhereTheFittedCanvasShowsIt(int width, int height, float x, float y, bool pressed)
+    {
+        host.Loop.SetScreenSize(width, height);
+        var push = new GameObject("push").AddComponent<OverlayButton>();
+
+        host.Tap(x, y);
+
+        Assert.Equal(pressed ? 1 : 0, push.Presses);
+        Assert.Equal(OverlayDrawKind.Texture, Assert.Single(host.Frame.Overlay).Kind);
+    }
+
     private static Rect RoundRect(Rect r) =>
         new(MathF.Round(r.x, 4), MathF.Round(r.y, 4), MathF.Round(r.width, 4), MathF.Round(r.height, 4));
 
@@ -87,6 +103,21 @@ public sealed class DrawListTests : IDisposable
         renderer.sprite = new Sprite(name, square.Image);
         renderer.sortingOrder = order;
         return renderer;
+    }
+
+    private sealed class OverlayButton : Behaviour
+    {
+        private readonly Sprite picture = new("push", new PixelImage(17, 10));
+
+        public int Presses { get; private set; }
+
+        protected override void OnGUI()
+        {
+            if (Overlay.Button(new Rect(20, 420, 170, 100), picture))
+            {
+                Presses++;
+            }
+        }
     }
 
     private sealed class OverlayWriter : Behaviour

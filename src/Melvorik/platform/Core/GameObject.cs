@@ -208,6 +208,7 @@ public sealed class GameObject : EngineObject
         }
 
         component.Bind(this);
+        component.destroying = destroying;
         components.Add(component);
         graph.ComponentAdded(component);
     }

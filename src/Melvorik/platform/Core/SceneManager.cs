@@ -61,6 +61,18 @@ internal sealed class SceneManager
             loop.Graph.EndBuild();
         }
 
-        Loaded?.Invoke(name);
+        foreach (var handler in Loaded?.GetInvocationList() ?? Array.Empty<Delegate>())
+        {
+            try
+            {
+                ((Action<string>)handler)(name);
+            }
+#pragma warning disable CA1031 // One failing listener must not keep the others from hearing of the load.
+            catch (Exception error)
+#pragma warning restore CA1031
+            {
+                Services.Log.Error($"A listener of the \"{name}\" scene load failed: {error}");
+            }
+        }
     }
 }
