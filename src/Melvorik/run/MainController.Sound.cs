@@ -1,4 +1,5 @@
 using Melvorik.Platform;
+using Melvorik.Platform.Audio;
 using Melvorik.State;
 
 namespace Melvorik.Run;
@@ -11,7 +12,7 @@ public partial class MainController
     /// <summary>The sound button: mutes the game when it plays, and the other way round; the choice is kept.</summary>
     public void SetSoundOnOff()
     {
-        bool turnOn = Services.Audio.ListenerVolume != 1f;
+        bool turnOn = AudioListener.volume != 1f;
         Services.Preferences.SetString(PreferenceKeys.SOUND, turnOn ? "on" : "off");
         ShowSound(turnOn);
     }
@@ -21,7 +22,7 @@ public partial class MainController
 
     private void ShowSound(bool on)
     {
-        Services.Audio.ListenerVolume = on ? 1f : 0f;
+        AudioListener.volume = on ? 1f : 0f;
         soundOnIcon?.SetActive(on);
         soundOffIcon?.SetActive(!on);
     }

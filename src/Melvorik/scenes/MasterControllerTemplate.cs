@@ -2,6 +2,8 @@ using System.Numerics;
 using Melvorik.Art;
 using Melvorik.Art.Sound;
 using Melvorik.Platform;
+using Melvorik.Platform.Audio;
+using Melvorik.Platform.Rendering;
 using Melvorik.State;
 
 namespace Melvorik.SceneContent;
@@ -23,8 +25,11 @@ public static class MasterControllerTemplate
     {
         var root = new GameObject(MasterController.TemplateName);
         var master = root.AddComponent<MasterController>();
-        master.musicSource = root.AddComponent<MusicSource>();
+        master.musicSource = root.AddComponent<AudioSource>();
         master.musicSource.clip = GameSounds.Get(SoundNames.MusicDay);
+        master.musicSource.loop = true;
+        master.musicSource.playOnAwake = false;
+        master.mat = new Material("HighQualityScenery");
         BuildAlert(root, master, SettingsController.isOGMode() ? ArtLook.Classic : ArtLook.New);
         return root;
     }

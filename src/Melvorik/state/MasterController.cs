@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
+using Melvorik.Platform.Audio;
 using Melvorik.Platform.Rendering;
 using Melvorik.Server;
 
@@ -109,7 +110,10 @@ public partial class MasterController : Behaviour
     public string currentCaptcha = "";
 
     /// <summary>The music of the scenes; scenes change its clip (day or sunset), the master controller starts it.</summary>
-    public MusicSource? musicSource;
+    public AudioSource? musicSource;
+
+    /// <summary>Material of the high-quality scenery (taken by renderers at high graphics).</summary>
+    public Material? mat;
 
     /// <summary>
     /// Builds the master controller when no scene has built it yet in this launch; every scene controller calls

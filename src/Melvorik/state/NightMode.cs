@@ -4,7 +4,7 @@ using Melvorik.Run;
 
 namespace Melvorik.State;
 
-/// <summary>Darkens its sprite once the scene turned out to be a night load.</summary>
+/// <summary>Darkens its sprite's material once the scene turned out to be a night load.</summary>
 public sealed class NightMode : Behaviour
 {
     private bool tinted;
@@ -18,7 +18,7 @@ public sealed class NightMode : Behaviour
 
         if (GetComponent<SpriteRenderer>() is { } renderer)
         {
-            renderer.color = main.darkColor;
+            renderer.material.color = main.darkColor;
         }
 
         tinted = true;

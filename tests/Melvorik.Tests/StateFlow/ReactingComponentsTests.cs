@@ -27,6 +27,20 @@ public sealed class ReactingComponentsTests : IDisposable
         Assert.Equal(removed, decor.destroyed);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void LowGraphTakesTheHighQualityMaterialAtHighGraphicsOnly(int graphicsHigh, bool takes)
+    {
+        game.Host.Preferences.SetInt("graphics_high", graphicsHigh);
+        var leaf = game.Host.Run(() => new GameObject("leaf").AddComponent<SpriteRenderer>());
+        game.Host.Run(() => leaf.gameObject.AddComponent<LowGraph>());
+
+        game.Host.Step();
+
+        Assert.Equal(takes, ReferenceEquals(game.Master.mat, leaf.sharedMaterial));
+    }
+
     [Fact]
     public void ModeRemoverGoesAsSoonAsTheOtherModeIsInForce()
     {
@@ -63,15 +77,15 @@ public sealed class ReactingComponentsTests : IDisposable
         var tree = game.Host.Run(() => new GameObject("tree").AddComponent<SpriteRenderer>());
         game.Host.Run(() => tree.gameObject.AddComponent<NightMode>());
         game.Host.Step(2);
-        Assert.Equal(Color.white, tree.color);
+        Assert.Null(tree.sharedMaterial);
 
         main.nightCount = 3;
         game.Host.Step();
-        Assert.Equal(new Color(0.4862745f, 0.4862745f, 0.4862745f, 1f), tree.color);
+        Assert.Equal(new Color(0.4862745f, 0.4862745f, 0.4862745f, 1f), tree.material.color);
 
-        tree.color = Color.red;
+        tree.material.color = Color.red;
         game.Host.Step(2);
-        Assert.Equal(Color.red, tree.color);
+        Assert.Equal(Color.red, tree.material.color);
     }
 
     [Theory]
