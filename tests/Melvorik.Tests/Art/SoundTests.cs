@@ -33,10 +33,10 @@ public class SoundTests
     public void SynthesisIsDeterministic(string name) =>
         Assert.Equal(GameSounds.SynthesiseUncached(name), GameSounds.SynthesiseUncached(name));
 
+    public static TheoryData<string> Loops => [.. SoundNames.Loops];
+
     [Theory]
-    [InlineData(SoundNames.MusicDay)]
-    [InlineData(SoundNames.MusicSunset)]
-    [InlineData(SoundNames.Rain)]
+    [MemberData(nameof(Loops))]
     public void LoopsJoinWithoutAClick(string name)
     {
         var s = GameSounds.Get(name).Samples;
@@ -51,7 +51,6 @@ public class SoundTests
         }
 
         Assert.True(seam <= typical, $"the loop seam jumps {seam:F3}, more than any step inside ({typical:F3}).");
-        Assert.Contains(name, SoundNames.Loops);
     }
 
     [Fact]

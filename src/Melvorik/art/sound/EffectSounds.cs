@@ -33,6 +33,8 @@ internal static class EffectSounds
         (SoundNames.Heart, Heart),
         (SoundNames.Bird, Bird),
         (SoundNames.Rain, Rain),
+        (SoundNames.Jump, Jump),
+        (SoundNames.Duck, () => Whoosh(0.22, 900, 300, 14)),
     ];
 
     // Air rushing past: band-limited noise whose brightness rises and falls with the swell.
@@ -281,6 +283,15 @@ internal static class EffectSounds
         }
 
         Tone(b, 0.5, 0.18, t => 3000 * Math.Exp(-t * 4), Wave.Sine, t => Swell(t, 0.18, 0.01, 0.08), 0.4f);
+        return Finish(b, 0.7f);
+    }
+
+    // A quick springy hop: a short upward chirp over a soft thump.
+    private static float[] Jump()
+    {
+        var b = Buffer(0.25);
+        Tone(b, 0, 0.25, t => 260 * Math.Pow(2.5, t / 0.25), Wave.Triangle, t => Pluck(t, 0.004, 0.08), 0.6f);
+        Tone(b, 0, 0.12, t => 120 * Math.Exp(-t * 10) + 60, Wave.Sine, t => Pluck(t, 0.002, 0.03), 0.5f);
         return Finish(b, 0.7f);
     }
 

@@ -13,11 +13,12 @@ public static class GameSounds
     private static readonly FrozenDictionary<string, Func<float[]>> Recipes = EffectSounds.Recipes()
         .Append((SoundNames.MusicDay, MusicComposer.Day))
         .Append((SoundNames.MusicSunset, MusicComposer.Sunset))
+        .Append((SoundNames.MusicNight, MusicComposer.Night))
         .ToFrozenDictionary(r => r.Item1, r => r.Item2, StringComparer.Ordinal);
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
 
-    internal static IReadOnlyList<string> Names { get; } = [.. EffectSounds.Recipes().Select(r => r.Name), SoundNames.MusicDay, SoundNames.MusicSunset];
+    internal static IReadOnlyList<string> Names { get; } = [.. EffectSounds.Recipes().Select(r => r.Name), SoundNames.MusicDay, SoundNames.MusicSunset, SoundNames.MusicNight];
 
     public static AudioClip Get(string name)
     {

@@ -5,7 +5,8 @@ namespace Melvorik.Art.Sound;
 /// <summary>
 /// The two music loops. Every note is written with its tail wrapped round the loop end, so the clip repeats without a
 /// seam. Day: four bars of bouncy marimba, plucked bass, bongos and shaker at 116 bpm (about 8.3 s). Sunset: four
-/// bars of mellow electric piano, walking bass and brushes at 84 bpm (about 11.4 s).
+/// bars of mellow electric piano, walking bass and brushes at 84 bpm (about 11.4 s). Night: four bars of creeping
+/// minor-key pizzicato, a hollow organ drone and a ticking clock at 100 bpm (9.6 s).
 /// </summary>
 internal static class MusicComposer
 {
@@ -136,6 +137,52 @@ internal static class MusicComposer
         }
 
         LowPass(b, 9000);
+        return Finish(b, 0.65f, fadeEdges: false);
+    }
+
+    public static float[] Night()
+    {
+        const double bpm = 100;
+        double beat = 60 / bpm;
+        var b = Buffer(beat * 16);
+
+        // An organ drone on A minor and F, hollow (odd harmonics only).
+        int[][] drones = [[45, 52, 57], [45, 52, 57], [41, 48, 53], [40, 47, 56]];
+        for (int bar = 0; bar < 4; bar++)
+        {
+            foreach (int n in drones[bar])
+            {
+                double f = Note(n);
+                double len = beat * 4;
+                Tone(b, bar * len, len + 0.3, _ => f, Wave.Sine, t => Swell(t, len + 0.3, 0.25, 0.5), 0.12f, wrap: true);
+                Tone(b, bar * len, len + 0.3, _ => f * 3, Wave.Sine, t => Swell(t, len + 0.3, 0.25, 0.5), 0.04f, wrap: true);
+            }
+        }
+
+        // Creeping pizzicato: a chromatic line that sneaks up and falls back.
+        int[] line = [69, -1, 72, 71, 69, -1, 68, -1, 69, -1, 72, 71, 74, -1, 72, -1, 65, -1, 69, 68, 65, -1, 64, -1, 68, 69, 71, 72, 71, -1, 68, -1];
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] < 0)
+            {
+                continue;
+            }
+
+            double f = Note(line[i]);
+            Tone(b, i * beat / 2, 0.4, _ => f, Wave.Triangle, t => Pluck(t, 0.002, 0.08), 0.3f, wrap: true);
+            Tone(b, i * beat / 2, 0.3, _ => f * 2, Wave.Sine, t => Pluck(t, 0.001, 0.04), 0.08f, wrap: true);
+        }
+
+        // Clock ticks and a low heartbeat drum on the one and the three.
+        for (int q = 0; q < 16; q++)
+        {
+            NoiseBurst(b, q * beat, 0.03, t => Pluck(t, 0.0005, 0.006), _ => 6000, q % 2 == 0 ? 0.14f : 0.09f, (uint)(500 + q), wrap: true, highPass: true);
+            if (q % 2 == 0)
+            {
+                Tone(b, q * beat, 0.3, t => 70 * Math.Exp(-t * 9) + 40, Wave.Sine, t => Pluck(t, 0.003, 0.09), 0.45f, wrap: true);
+            }
+        }
+
         return Finish(b, 0.65f, fadeEdges: false);
     }
 }

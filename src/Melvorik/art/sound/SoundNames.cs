@@ -30,14 +30,21 @@ public static class SoundNames
     public const string Bird = "bird";
     public const string Rain = "rain";
 
+    /// <summary>The night runner's hop and duck.</summary>
+    public const string Jump = "jump";
+    public const string Duck = "duck";
+
     /// <summary>Day music ("chibi" jungle loop).</summary>
     public const string MusicDay = "music_day";
 
     /// <summary>Sunset music (a slow jazzy loop).</summary>
     public const string MusicSunset = "music_sunset";
 
+    /// <summary>Night-runner music (a spooky minor-key loop).</summary>
+    public const string MusicNight = "music_night";
+
     /// <summary>Clips meant to loop seamlessly.</summary>
-    public static readonly IReadOnlyList<string> Loops = [Rain, MusicDay, MusicSunset];
+    public static readonly IReadOnlyList<string> Loops = [Rain, MusicDay, MusicSunset, MusicNight];
 
     public static IReadOnlyList<string> All => GameSounds.Names;
 }
