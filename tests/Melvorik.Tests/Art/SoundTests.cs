@@ -42,15 +42,16 @@ public class SoundTests
         var s = GameSounds.Get(name).Samples;
         Assert.InRange(GameSounds.Get(name).LengthSeconds, 3, 16);
 
-        // The jump across the loop point is no bigger than the jumps inside the clip.
+        // The jump across the loop point is of the size of an ordinary step between neighbouring samples.
         float seam = Math.Abs(s[0] - s[^1]);
-        float typical = 0;
+        double meanStep = 0;
         for (int i = 1; i < s.Length; i++)
         {
-            typical = Math.Max(typical, Math.Abs(s[i] - s[i - 1]));
+            meanStep += Math.Abs(s[i] - s[i - 1]);
         }
 
-        Assert.True(seam <= typical, $"the loop seam jumps {seam:F3}, more than any step inside ({typical:F3}).");
+        meanStep /= s.Length - 1;
+        Assert.True(seam <= (4 * meanStep) + 1e-4, $"the loop seam jumps {seam:F4}, an ordinary step is {meanStep:F4}.");
     }
 
     [Fact]
