@@ -137,6 +137,27 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void IgnoredPairsAndLayersPassThroughEachOther()
+    {
+        Ground();
+        var ghost = Box("ghost", new Vector2(-2f, 2f));
+        ghost.gameObject.layer = 8;
+        Physics2D.IgnoreLayerCollision(0, 8);
+        var resting = Box("resting", new Vector2(2f, 0.5f));
+        host.RunFor(0.5f);
+        Assert.Contains("resting:Enter Ground", resting.Journal);
+
+        Physics2D.IgnoreCollision(resting.GetComponent<BoxCollider2D>()!, GameObject.Find("ground")!.GetComponent<BoxCollider2D>()!);
+        host.RunFor(1f);
+
+        Assert.DoesNotContain("ghost:Enter Ground", ghost.Journal);
+        Assert.True(ghost.transform.position.Y < -3f);
+        Assert.Contains("resting:Exit Ground", resting.Journal);
+        Assert.True(resting.transform.position.Y < -1f);
+        Assert.True(Physics2D.GetIgnoreLayerCollision(8, 0));
+    }
+
+    [Fact]
     public void ARaycastFindsTheNearestSolidCollider()
     {
         Ground();

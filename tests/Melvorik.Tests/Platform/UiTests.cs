@@ -46,6 +46,19 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
+    public void AScriptedPlayerTapsAButtonByNameAndReadsWhatIsShown()
+    {
+        var score = UiLabel("Score", "Distance 0m");
+        MakeButton("Play", new Vector2(200, 100), new Vector2(120, 60)).onClick.AddListener(() => score.text = "Distance 12m");
+
+        host.TapElement("Canvas/Play");
+
+        Assert.True(host.ShowsText("Distance 12m"));
+        Assert.False(host.ShowsText("Distance 0m"));
+        Assert.Throws<InvalidOperationException>(() => host.TapElement("Missing"));
+    }
+
+    [Fact]
     public void TheTopMostElementTakesTheTouch()
     {
         var clicked = new List<string>();
@@ -158,6 +171,14 @@ public sealed class UiTests : IDisposable
     }
 
     private List<UiDraw> Draws() => [.. host.Step().Ui];
+
+    private Label UiLabel(string name, string text)
+    {
+        var label = new GameObject(name, canvas.transform).AddComponent<Label>();
+        label.text = text;
+        label.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 40));
+        return label;
+    }
 
     private Button MakeButton(string name, Vector2 centre, Vector2 size, Transform? parent = null)
     {

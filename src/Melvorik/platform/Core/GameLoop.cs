@@ -91,7 +91,7 @@ public sealed class GameLoop : IDisposable
         {
             Clock.BeginFrame(deltaSeconds);
             Input.Apply(input);
-            InputRead?.Invoke();
+            Contain("the UI input pass", InputRead);
             Graph.RunPendingStarts();
             RunPhase(Phase.Update);
             while (Clock.TakeFixedStep())
@@ -100,7 +100,7 @@ public sealed class GameLoop : IDisposable
                 try
                 {
                     RunPhase(Phase.FixedUpdate);
-                    FixedStep?.Invoke();
+                    Contain("the physics step", FixedStep);
                 }
                 finally
                 {
@@ -183,6 +183,21 @@ public sealed class GameLoop : IDisposable
     }
 
     internal void ResetSceneState() => SceneReset?.Invoke();
+
+    /// <summary>Runs an engine pass; a failure is logged and the frame goes on, as it does for game scripts.</summary>
+    private static void Contain(string pass, Action? action)
+    {
+        try
+        {
+            action?.Invoke();
+        }
+#pragma warning disable CA1031 // An engine pass failing on odd data must not stop the game; the log keeps the reason.
+        catch (Exception error)
+#pragma warning restore CA1031
+        {
+            Services.Log.Error($"{pass} failed: {error}");
+        }
+    }
 
     private void RunPhase(Phase phase)
     {

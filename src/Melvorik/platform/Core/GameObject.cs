@@ -13,6 +13,7 @@ public sealed class GameObject : EngineObject
     private readonly SceneGraph graph;
     private string objectName;
     private string objectTag = Untagged;
+    private int layerValue;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
@@ -49,6 +50,13 @@ public sealed class GameObject : EngineObject
     }
 
     public Transform transform { get; }
+
+    /// <summary>Physics layer 0..31; pairs of layers can be kept from colliding with Physics2D.IgnoreLayerCollision.</summary>
+    public int layer
+    {
+        get => layerValue;
+        set => layerValue = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are numbered 0 to 31.");
+    }
 
     /// <summary>Unity-style alias kept for code that reads <c>gameObject.gameObject</c> through a component.</summary>
     public GameObject gameObject => this;

@@ -153,6 +153,27 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// A tap on the centre of the active UI element named <paramref name="nameOrPath"/> ("Play",
+    /// "Canvas/Store/Buy"), as a player would tap a button they see.
+    /// </summary>
+    public void TapElement(string nameOrPath)
+    {
+        var centre = Run(() =>
+        {
+            var target = GameObject.Find(nameOrPath) ?? throw new InvalidOperationException($"There is no active object named \"{nameOrPath}\" to tap.");
+            var layout = target.GetComponent<UI.RectTransform>() ?? throw new InvalidOperationException($"\"{nameOrPath}\" is not a UI element.");
+            return layout.screenRect.center;
+        });
+        Tap(centre.X, centre.Y);
+    }
+
+    /// <summary>Whether the last frame shows <paramref name="fragment"/> in any text: UI, world or overlay.</summary>
+    public bool ShowsText(string fragment) =>
+        Frame.Ui.Any(d => d.Text?.Contains(fragment, StringComparison.Ordinal) == true)
+        || Frame.World.Any(d => d.Text?.Contains(fragment, StringComparison.Ordinal) == true)
+        || Frame.Overlay.Any(d => d.Text?.Contains(fragment, StringComparison.Ordinal) == true);
+
     /// <summary>A tap on a world point, through the main camera.</summary>
     public void TapWorld(Vector2 world)
     {

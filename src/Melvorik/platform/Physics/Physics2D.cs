@@ -15,6 +15,14 @@ public static class Physics2D
         set => GameLoop.Require().Physics.Gravity = value;
     }
 
+    /// <summary>Keeps the two colliders from touching (or lets them again); triggers included.</summary>
+    public static void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true) => GameLoop.Require().Physics.IgnorePair(a, b, ignore);
+
+    /// <summary>Keeps objects on the two layers from touching (or lets them again). Kept across scene loads.</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => GameLoop.Require().Physics.Filter.IgnoreLayers(layerA, layerB, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => GameLoop.Require().Physics.Filter.LayersIgnored(layerA, layerB);
+
     /// <summary>The first collider hit by a ray from <paramref name="origin"/> along <paramref name="direction"/> within <paramref name="distance"/>, triggers ignored.</summary>
     public static RaycastHit2D? Raycast(Vector2 origin, Vector2 direction, float distance) =>
         GameLoop.Require().Physics.Raycast(origin, direction, distance);

@@ -28,6 +28,8 @@ internal sealed class PhysicsWorld
 
     public Vector2 Gravity { get; set; } = Physics2D.DefaultGravity;
 
+    public ContactFilter Filter { get; } = new();
+
     /// <summary>The library's world, for benchmarks and diagnostics.</summary>
     public World World => world;
 
@@ -93,6 +95,24 @@ internal sealed class PhysicsWorld
         {
             collider.Unbuild(world);
             colliders.Remove(collider);
+        }
+
+        if (collider.destroying)
+        {
+            Filter.Forget(collider);
+        }
+    }
+
+    /// <summary>Filters the pair and remakes their shapes, so a contact they already have ends too.</summary>
+    public void IgnorePair(Collider2D a, Collider2D b, bool ignore)
+    {
+        Filter.IgnorePair(a, b, ignore);
+        foreach (var collider in new[] { a, b })
+        {
+            if (collider.HasShape)
+            {
+                Rebuild(collider);
+            }
         }
     }
 
@@ -175,6 +195,7 @@ internal sealed class PhysicsWorld
         world = new World(nkast.Aether.Physics2D.Common.Vector2.Zero);
         world.ContactManager.BeginContact += contacts.Begin;
         world.ContactManager.EndContact += contacts.End;
+        world.ContactManager.ContactFilter += Filter.ShouldCollide;
         ground = world.CreateBody(nkast.Aether.Physics2D.Common.Vector2.Zero, 0f, BodyType.Static);
     }
 

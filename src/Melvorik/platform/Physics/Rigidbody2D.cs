@@ -22,6 +22,7 @@ public sealed class Rigidbody2D : Component
     private Vector2? moveTarget;
     private float? rotationTarget;
     private bool pendingStop;
+    private CollisionDetectionMode2D detection;
 
     internal Body? body { get; private set; }
 
@@ -114,6 +115,17 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>Continuous checks stop a fast body from passing through thin shapes between two steps.</summary>
+    public CollisionDetectionMode2D collisionDetectionMode
+    {
+        get => detection;
+        set
+        {
+            detection = value;
+            body?.IsBullet = value == CollisionDetectionMode2D.Continuous;
+        }
+    }
+
     public bool freezeRotation
     {
         get => freezeRotationValue;
@@ -198,6 +210,7 @@ public sealed class Rigidbody2D : Component
         created.AngularDamping = angularDragValue;
         created.FixedRotation = freezeRotationValue;
         created.Enabled = simulatedValue;
+        created.IsBullet = detection == CollisionDetectionMode2D.Continuous;
         body = created;
         syncedPose = (new Vector2(pose.X, pose.Y), transform.rotation);
     }

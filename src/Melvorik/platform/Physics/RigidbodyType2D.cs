@@ -20,3 +20,9 @@ public enum ForceMode2D
     /// <summary>An instant change of momentum (newton-seconds).</summary>
     Impulse,
 }
+
+public enum CollisionDetectionMode2D
+{
+    Discrete,
+    Continuous,
+}
