@@ -1,9 +1,23 @@
 using Melvorik.GameServer.Hosting;
 using Melvorik.GameServer.Operator;
 
-if (args.Length > 0 && OperatorCommands.IsCommand(args[0]))
-    return await OperatorCommands.RunAsync(args, Console.Out, Console.Error);
+if (args.Length > 0 && !args[0].StartsWith('-'))
+{
+    if (OperatorCommands.IsCommand(args[0])) return await OperatorCommands.RunAsync(args, Console.Out, Console.Error);
+    await Console.Error.WriteLineAsync($"Unknown command \"{args[0]}\". Without a command the server starts.");
+    await Console.Error.WriteLineAsync(OperatorCommands.Usage);
+    return 2;
+}
 
-await using var app = await GameServerApp.CreateAsync(args);
-await app.RunAsync();
-return 0;
+try
+{
+    await using var app = await GameServerApp.CreateAsync(args);
+    await app.RunAsync();
+    return 0;
+}
+catch (Exception failure) when (failure is IOException or InvalidOperationException or ArgumentException or FormatException
+    or InvalidDataException or UnauthorizedAccessException)
+{
+    await Console.Error.WriteLineAsync("The server could not start: " + failure.Message);
+    return 1;
+}
