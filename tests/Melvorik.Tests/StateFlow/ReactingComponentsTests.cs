@@ -1,5 +1,6 @@
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
+using Melvorik.Platform.UI;
 using Melvorik.Run;
 using Melvorik.State;
 
@@ -107,6 +108,30 @@ public sealed class ReactingComponentsTests : IDisposable
 
         Assert.Equal(shown, renderer.sprite?.Name);
         Assert.Equal(ogMode == 0, game.Master.IsNew());
+    }
+
+    [Theory]
+    [InlineData(0, 30f)]
+    [InlineData(1, 22f)]
+    public void FontChangerSizesLabelsAndWorldTextsForTheLook(int ogMode, float size)
+    {
+        game.Host.Preferences.SetInt("og_mode", ogMode);
+        var label = game.Host.Run(() => new GameObject("title").AddComponent<Label>());
+        var sign = game.Host.Run(() => new GameObject("sign").AddComponent<TextRenderer>());
+        game.Host.Run(() =>
+        {
+            foreach (var target in new[] { label.gameObject, sign.gameObject })
+            {
+                var changer = target.AddComponent<FontChanger>();
+                changer.newFontSize = 30f;
+                changer.oldFontSize = 22f;
+            }
+        });
+
+        game.Host.Step();
+
+        Assert.Equal(size, label.fontSize);
+        Assert.Equal(size, sign.lineHeight);
     }
 
     [Fact]
