@@ -36,15 +36,17 @@ internal static class FlyByDialogs
     private static SettingsController BuildSettings(Transform canvas, ArtLook look)
     {
         var settings = new GameObject("Settings", canvas).AddComponent<SettingsController>();
-        var box = UiKit.Dialog(settings.transform, "SettingsPanel", look, new Vector2(560f, 380f), out var panel);
+        var box = UiKit.Dialog(settings.transform, "SettingsPanel", look, new Vector2(560f, 460f), out var panel);
         settings.settingsPanel = panel;
-        UiKit.Text(box, "SettingsTitle", "SETTINGS", 40f, Centre, new Vector2(400f, 56f), new Vector2(0f, 120f), UiKit.PanelText);
-        var graphics = UiKit.TextButton(box, "GraphicsButton", "", "blue", look, Centre, new Vector2(400f, 76f), new Vector2(0f, 30f), out var graphicsLabel);
+        UiKit.Text(box, "SettingsTitle", "SETTINGS", 40f, Centre, new Vector2(400f, 56f), new Vector2(0f, 160f), UiKit.PanelText);
+        var graphics = UiKit.TextButton(box, "GraphicsButton", "", "blue", look, Centre, new Vector2(400f, 76f), new Vector2(0f, 70f), out var graphicsLabel);
         graphics.onClick.AddListener(settings.SetHighLowGraphics);
         settings.graphicsButton = graphicsLabel;
-        var lookButton = UiKit.TextButton(box, "LookButton", "", "orange", look, Centre, new Vector2(400f, 76f), new Vector2(0f, -65f), out var lookLabel);
+        var lookButton = UiKit.TextButton(box, "LookButton", "", "orange", look, Centre, new Vector2(400f, 76f), new Vector2(0f, -20f), out var lookLabel);
         lookButton.onClick.AddListener(settings.SetOGModeGraphics);
         settings.ogButton = lookLabel;
+        var gamerTag = UiKit.TextButton(box, "GamerTagButton", "GAMER TAG", "green", look, Centre, new Vector2(400f, 76f), new Vector2(0f, -110f), out _);
+        gamerTag.onClick.AddListener(SettingsController.ShowGamerTag);
         var close = UiKit.IconButton(box, "CloseSettingsButton", "close", look, new Vector2(1f, 1f), 64f, new Vector2(-20f, -20f));
         close.onClick.AddListener(settings.HideSettings);
         panel.SetActive(false);

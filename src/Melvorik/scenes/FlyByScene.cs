@@ -15,7 +15,7 @@ public static class FlyByScene
     public const string Name = "FlyBy";
 
     /// <summary>Interface screens look this canvas up by its tag to open themselves on it.</summary>
-    public const string MainCanvasTag = "MainCanvas";
+    public const string MainCanvasTag = MasterController.MainCanvasTag;
 
     /// <summary>The scene's interface draws above the world and below the alert dialog.</summary>
     private const int MainCanvasOrder = 10;

@@ -55,6 +55,9 @@ public sealed class SettingsController : Behaviour
         RefreshLookLabel();
     }
 
+    /// <summary>Opens the screen that links the player's wallet gamer tag.</summary>
+    public static void ShowGamerTag() => MasterController.Instance?.ShowGamerTagLink();
+
     protected override void Start() => reload = false;
 
     private void Toggle(string key)

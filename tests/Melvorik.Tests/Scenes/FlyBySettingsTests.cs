@@ -73,6 +73,31 @@ public sealed class FlyBySettingsTests : IDisposable
         Assert.True(game.Master.didLoadOnce);
     }
 
+    [Fact]
+    public void TheGamerTagButtonOpensItsScreenOverTheScenesInterface()
+    {
+        game = new FlyByGame(g => g.Host.Run(() => Templates.Register(MasterController.GamerTagScreenTemplate, () => new GameObject("GamerTagView"))));
+        game.UntilPlayButtons();
+        game.Tap("SettingsButton");
+
+        game.Tap("GamerTagButton");
+
+        var screen = game.Host.Run(() => GameObject.Find("GamerTagView"));
+        Assert.NotNull(screen);
+        Assert.Equal("MainCanvas", screen.transform.parent?.gameObject.name);
+    }
+
+    [Fact]
+    public void AScreenMissingFromTheBuildIsLoggedNotThrown()
+    {
+        game = new FlyByGame();
+        game.UntilPlayButtons();
+
+        game.Host.Run(game.Master.ShowVerifyUI);
+
+        Assert.Contains(game.Host.Log.Errors, l => l.Contains("\"VerifyScreen\"", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(8192, 1)]
     [InlineData(4096, 0)]
