@@ -8,7 +8,8 @@ namespace Melvorik.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame's draw list with Raylib: the camera's background, the world items in the order the engine
-/// sorted them (it has already culled what the camera cannot see), the UI (laid out by the engine in window
+/// sorted them (it has already culled what the camera cannot see, and folded the ambient light into their colours),
+/// point lights as glows, the UI (laid out by the engine in window
 /// pixels), then the 1024 × 600 overlay canvas fitted to the window. Pictures come from the texture cache, so
 /// each is uploaded once.
 /// </summary>
@@ -33,6 +34,11 @@ internal sealed class FrameRenderer(TextureCache textures, TextFont font)
                 {
                     DrawWorldText(item, item.Text, world);
                 }
+            }
+
+            foreach (var light in frame.Lights)
+            {
+                LightGlow.Draw(light, world);
             }
         }
 
