@@ -138,9 +138,16 @@ internal static class DesktopGame
     {
         var input = new RaylibInput();
         var frames = 0;
+        bool focused = Raylib.IsWindowFocused();
         while (!window.CloseRequested && !stop.Requested)
         {
             GameWindow.HandleFullscreenKeys();
+            if ((bool)Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                Application.ReportWindowFocus(focused);
+            }
+
             var (width, height) = (window.Width, window.Height);
             if (width > 0 && height > 0)
             {

@@ -37,7 +37,7 @@ public partial class MasterController
     /// The application was paused or resumed. A pause marks <see cref="leftApp"/>, so a payment screen can tell
     /// that a wallet app took over after a "lightning:" link was opened.
     /// </summary>
-    public void OnApplicationPause(bool paused)
+    private void OnApplicationPause(bool paused)
     {
         if (paused)
         {
@@ -46,5 +46,5 @@ public partial class MasterController
     }
 
     /// <summary>Any change of input focus, gained or lost, means the player is back with the game.</summary>
-    public void OnApplicationFocus(bool focused) => leftApp = false;
+    private void OnApplicationFocus(bool focused) => leftApp = false;
 }

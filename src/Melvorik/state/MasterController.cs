@@ -143,6 +143,8 @@ public partial class MasterController : Behaviour
 
         gameMode = GameModes.FLY_BY;
         isLocal = false;
+        Application.pauseChanged += OnApplicationPause;
+        Application.focusChanged += OnApplicationFocus;
     }
 
     protected override void Start()
@@ -157,6 +159,8 @@ public partial class MasterController : Behaviour
 
     protected override void OnDestroy()
     {
+        Application.pauseChanged -= OnApplicationPause;
+        Application.focusChanged -= OnApplicationFocus;
         if (Instance == this)
         {
             Instance = null;

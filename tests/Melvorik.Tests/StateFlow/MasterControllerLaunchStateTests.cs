@@ -112,18 +112,18 @@ public sealed class MasterControllerLaunchStateTests : IDisposable
     }
 
     [Fact]
-    public void LeavingTheAppIsRememberedUntilFocusChanges()
+    public void LeavingTheAppIsRememberedUntilFocusReturns()
     {
         var master = game.Master;
 
-        master.OnApplicationFocus(false);
-        master.OnApplicationPause(true);
+        game.Host.Run(() => Application.ReportWindowFocus(false));
+        game.Host.Step();
+        Assert.True(master.leftApp);
+        game.Host.Step(5);
         Assert.True(master.leftApp);
 
-        master.OnApplicationPause(false);
-        Assert.True(master.leftApp);
-
-        master.OnApplicationFocus(true);
+        game.Host.Run(() => Application.ReportWindowFocus(true));
+        game.Host.Step();
         Assert.False(master.leftApp);
     }
 
