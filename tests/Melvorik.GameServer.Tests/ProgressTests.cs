@@ -69,6 +69,8 @@ public sealed class ProgressTests(ServerFixture server) : IClassFixture<ServerFi
         Assert.Equal(0, props["totalEventDistance"]!.GetValue<int>());
 
         Assert.Equal(answer.ToJsonString(), (await player.LoadAsync()).ToJsonString());
+        var timed = await player.SendAsync(HttpMethod.Get, "kvn/user-games/MELVORIK?encrypt=true&hash=" + TestKeys.KeyHash);
+        Assert.Matches(@"^\d+(\.\d+)?ms$", timed.Headers.GetValues("X-Response-Time").Single());
         var stored = await server.Repository.FindUserAsync(player.UserId, CancellationToken.None);
         Assert.Equal("{\"deviceModel\":\"desk\"}", stored!.Progress.deviceInfo);
     }

@@ -82,6 +82,7 @@ public static class GameServerApp
 
         configure?.Invoke(builder);
         var app = builder.Build();
+        app.UseResponseTime();
         app.UseMiddleware<ApiErrorMiddleware>();
         app.UseCollapsedSlashes();
         app.UseStatusCodePages(context => context.HttpContext.Response.ContentLength is null
