@@ -68,7 +68,9 @@ public static class GameServerApp
         services.AddSingleton<IGameRepository, SqliteGameRepository>();
         services.AddSingleton<ISchemaArea, GameSchema>();
 
-        var encryptor = new Encryptor(keyMaterial ?? ServerKeyMaterial.Load(configuration));
+        var material = keyMaterial ?? ServerKeyMaterial.Load(configuration);
+        services.AddSingleton(material);
+        var encryptor = new Encryptor(material);
         services.AddSingleton(encryptor);
         services.AddSingleton(new PacketCodec(encryptor, server.RequiredClientVersion));
         var signingKey = SigningKeyStore.Load(tokens, dataDirectory);

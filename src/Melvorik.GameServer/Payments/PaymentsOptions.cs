@@ -64,6 +64,12 @@ public sealed class PaymentsOptions
     public TimeSpan WalletLinkExpiry { get; set; } = TimeSpan.FromMinutes(10);
 
     /// <summary>
+    /// The text the game scrambles its request checksum with (Base64 of its key picture's PNG). Empty means the
+    /// checksum is checked for form only; a secret of the build, never logged.
+    /// </summary>
+    public string ChecksumKeyText { get; set; } = "";
+
+    /// <summary>
     /// The development node's private key (64 hex digits) that signs invoices and names the hub's node.
     /// Empty means a fresh key each start; a secret, never logged.
     /// </summary>

@@ -25,6 +25,7 @@ public static class PaymentsServices
         services.AddSingleton<PaymentNotifier>();
         services.AddSingleton<CaptchaService>();
         services.AddSingleton<ChargeService>();
+        services.AddSingleton<ChecksumJudge>();
         services.AddSingleton<WithdrawalService>();
         services.AddSingleton<ChannelHub>();
         services.AddSingleton<DevelopmentWallet>();

@@ -21,13 +21,17 @@ public sealed class PaymentsTestServer : IAsyncDisposable
 {
     public const string HubKey = "test-hub-key-0123456789";
 
+    /// <summary>Stands for the Base64 text of the game's key picture.</summary>
+    public const string ChecksumKeyText = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk";
+
     private readonly DevServerHandle handle;
     private readonly string directory;
     private readonly byte[] payloadKey;
     private readonly string keyHash;
 
-    private PaymentsTestServer(DevServerHandle handle, string directory, byte[] payloadKey)
+    private PaymentsTestServer(DevServerHandle handle, string directory, byte[] payloadKey, string scrambleAlphabet)
     {
+        ScrambleAlphabet = scrambleAlphabet;
         this.handle = handle;
         this.directory = directory;
         this.payloadKey = payloadKey;
@@ -53,6 +57,7 @@ public sealed class PaymentsTestServer : IAsyncDisposable
         options.Settings["Payments:SchedulerInterval"] = "01:00:00";
         options.Settings["Payments:CaptchaEveryNthRequest"] = "0";
         options.Settings["Payments:HubApiKey"] = HubKey;
+        options.Settings["Payments:ChecksumKeyText"] = ChecksumKeyText;
         options.Settings["Storage:Synchronous"] = "NORMAL";
         foreach (var (key, value) in settings ?? new Dictionary<string, string?>())
         {
@@ -61,7 +66,7 @@ public sealed class PaymentsTestServer : IAsyncDisposable
 
         var handle = await DevServerHost.StartAsync(options);
         var joined = string.Concat(Enumerable.Range(1, KeyMaterial.FragmentCount).Select(material.Fragment));
-        return new PaymentsTestServer(handle, directory, AssemblePayloadKey(joined));
+        return new PaymentsTestServer(handle, directory, AssemblePayloadKey(joined), material.ScrambleAlphabet);
     }
 
     /// <summary>Changes one value of the game configuration file, as an operator would edit it.</summary>
@@ -119,6 +124,23 @@ public sealed class PaymentsTestServer : IAsyncDisposable
 
     public string KeyHash => keyHash;
 
+    public string ScrambleAlphabet { get; }
+
+    /// <summary>The request checksum the game sends: its run record, scrambled the game's way.</summary>
+    public string CheckSum(bool didCheat = false) => Melvorik.Server.CheckSumScramble.Scramble(
+        JsonSerializer.Serialize(new
+        {
+            nonce = Guid.NewGuid().ToString(),
+            records = "ss:bb:",
+            appId = "org.melvorik.game",
+            version = "1.0",
+            time = 42.5,
+            didCheat,
+            didCheat2 = false,
+        }),
+        ChecksumKeyText,
+        ScrambleAlphabet);
+
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
@@ -148,13 +170,14 @@ public sealed record Player(PaymentsTestServer Server, string UserId, HttpClient
         return (response, response.IsSuccessStatusCode ? Server.Open(text) : JsonNode.Parse(text));
     }
 
-    public Task<(HttpResponseMessage Response, JsonNode? Answer)> RequestWithdrawalAsync(string coinType, string captchaSolution = "") =>
+    public Task<(HttpResponseMessage Response, JsonNode? Answer)> RequestWithdrawalAsync(
+        string coinType, string captchaSolution = "", string? checkSum = null) =>
         PostSealedAsync("melvorik/transaction/withdrawal", new
         {
             coinType,
             description = "Melvorik Tip",
             deviceInfo = "{}",
-            checkSum = "",
+            checkSum = checkSum ?? Server.CheckSum(),
             captchaSolution,
             versionNumber = 28,
             lndInfo = "",

@@ -76,6 +76,24 @@ public sealed class RewardRulesTests : IAsyncLifetime
         Assert.Equal(2_000L, (long)second["amount"]!);
     }
 
+    [Theory]
+    [InlineData("cheat")]
+    [InlineData("1,2,3")]
+    [InlineData("")]
+    [InlineData("12,34,56,")]
+    public async Task A_checksum_that_reports_tampering_or_does_not_unscramble_is_refused(string kind)
+    {
+        var player = await server.NewPlayerAsync(goldCoins: 1);
+        var checkSum = kind == "cheat" ? server.CheckSum(didCheat: true) : kind;
+
+        var (response, refusal) = await player.RequestWithdrawalAsync("goldCoin", checkSum: checkSum);
+
+        Assert.Equal(HttpStatusCode.Forbidden, response.StatusCode);
+        Assert.Contains(kind == "cheat" ? "tampering" : "checksum", (string)refusal!["message"]!);
+        var (_, answer) = await player.RequestWithdrawalAsync("goldCoin");
+        Assert.Equal(10_000L, (long)answer!["amount"]!); // the coin was not spent by the refused request
+    }
+
     private static void AssertPng(string base64, int width)
     {
         var png = Convert.FromBase64String(base64);

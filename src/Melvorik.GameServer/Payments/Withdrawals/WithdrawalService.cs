@@ -16,6 +16,7 @@ public sealed class WithdrawalService(
     IPaymentStore store,
     IGameRepository accounts,
     CaptchaService captchas,
+    ChecksumJudge checksums,
     PaymentLinks links,
     PaymentNotifier notifier,
     IOptions<PaymentsOptions> options,
@@ -37,6 +38,11 @@ public sealed class WithdrawalService(
         if (user is null)
         {
             return WithdrawalAnswer.Refused(HttpStatusCode.Unauthorized, "account not found, please log in again");
+        }
+
+        if (checksums.Judge(body.checkSum) is { } refusal)
+        {
+            return WithdrawalAnswer.Refused(HttpStatusCode.Forbidden, refusal);
         }
 
         // The cave pays after an advert and has no captcha screen; coin rewards follow the captcha rule.
