@@ -28,8 +28,14 @@ public partial class MasterController
     /// <summary>Set once the masking of in-memory values reports tampering; travels in the request checksum.</summary>
     public bool didCheat;
 
-    /// <summary>The same report as <see cref="didCheat"/>, kept in a second form so editing one flag is not enough.</summary>
-    public bool didCheatBool;
+    private MaskedSecret maskedCheatFlag = new([0]);
+
+    /// <summary>The same report as <see cref="didCheat"/>, held masked, so editing the plain flag in memory is not enough.</summary>
+    public bool didCheatBool
+    {
+        get => maskedCheatFlag.Use(plain => plain[0] != 0);
+        set => maskedCheatFlag = new MaskedSecret([value ? (byte)1 : (byte)0]);
+    }
 
     public void SetLetGoTime() => letGoTime = Services.Clock.Now;
 

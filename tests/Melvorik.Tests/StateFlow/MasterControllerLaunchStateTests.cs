@@ -38,6 +38,18 @@ public sealed class MasterControllerLaunchStateTests : IDisposable
     }
 
     [Fact]
+    public void TamperingWithMaskedValuesMarksBothCheatFlags()
+    {
+        Assert.False(game.Master.didCheat);
+        Assert.False(game.Master.didCheatBool);
+
+        MaskTamperDetector.Report();
+
+        Assert.True(game.Master.didCheat);
+        Assert.True(game.Master.didCheatBool);
+    }
+
+    [Fact]
     public void TimersMeasureOnTheEngineClock()
     {
         var master = game.Master;
