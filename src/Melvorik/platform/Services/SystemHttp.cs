@@ -78,7 +78,14 @@ public sealed class SystemHttp : IHttp, IDisposable
             message.Content = new ByteArrayContent(body);
             if (contentType is not null)
             {
-                message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+                if (MediaTypeHeaderValue.TryParse(contentType, out var parsed))
+                {
+                    message.Content.Headers.ContentType = parsed;
+                }
+                else
+                {
+                    message.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+                }
             }
         }
 

@@ -13,6 +13,7 @@ public sealed class SystemWebSocket : IWebSocket
     private readonly SemaphoreSlim sending = new(1, 1);
     private readonly CancellationTokenSource stopping = new();
     private int closeRaised;
+    private int disposed;
 
     public event Action? OnOpen;
 
@@ -89,6 +90,11 @@ public sealed class SystemWebSocket : IWebSocket
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref disposed, 1) == 1)
+        {
+            return;
+        }
+
         stopping.Cancel();
         socket.Dispose();
         sending.Dispose();
@@ -103,8 +109,13 @@ public sealed class SystemWebSocket : IWebSocket
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or InvalidOperationException)
         {
-            OnError?.Invoke($"Connecting to {url.GetLeftPart(UriPartial.Path)} failed: {error.Message}");
-            RaiseClose(AbnormalClosure);
+            // Closed by the game while connecting: that is a close, not a failure to report.
+            if (!stopping.IsCancellationRequested)
+            {
+                OnError?.Invoke($"Connecting to {url.GetLeftPart(UriPartial.Path)} failed: {error.Message}");
+            }
+
+            RaiseClose(stopping.IsCancellationRequested ? NormalClosure : AbnormalClosure);
             return;
         }
 

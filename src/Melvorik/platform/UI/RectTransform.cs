@@ -32,7 +32,7 @@ public sealed class RectTransform : Component
     public bool blocksRaycasts { get; set; } = true;
 
     /// <summary>This element's rectangle in canvas units (empty when it is not under a canvas).</summary>
-    public Rect rect => ParentRect() is { } parent ? Place(parent) : default;
+    public Rect rect => GetComponent<Canvas>() is { } own ? own.rect : ParentRect() is { } parent ? Place(parent) : default;
 
     /// <summary>This element's rectangle in screen pixels (bottom-left origin), or empty without a canvas.</summary>
     public Rect screenRect => GetComponentInParent<Canvas>() is { } canvas ? canvas.CanvasToScreen(rect) : default;
@@ -84,6 +84,6 @@ public sealed class RectTransform : Component
             }
         }
 
-        return gameObject.GetComponent<Canvas>()?.rect;
+        return null;
     }
 }
