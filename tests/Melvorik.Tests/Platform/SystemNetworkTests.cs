@@ -63,12 +63,13 @@ public sealed class SystemNetworkTests : IDisposable
     {
         using var socket = new SystemWebSocket();
         var events = new List<string>();
-        var threads = new HashSet<int>();
+        var raisedOnPoolThread = false;
         var closed = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         var opened = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         socket.OnOpen += () =>
         {
-            threads.Add(Environment.CurrentManagedThreadId);
+            // The game's main thread is never a pool thread, so an event raised on one cannot be on the main thread.
+            raisedOnPoolThread = Thread.CurrentThread.IsThreadPoolThread;
             opened.SetResult();
         };
         socket.OnMessage += message =>
@@ -94,7 +95,7 @@ public sealed class SystemNetworkTests : IDisposable
         Assert.Equal("hello", Encoding.UTF8.GetString(buffer, 0, received.Count));
         Assert.Equal(["{\"type\":\"paid\"}"], events);
         Assert.Equal(1000, code);
-        Assert.DoesNotContain(Environment.CurrentManagedThreadId, threads);
+        Assert.True(raisedOnPoolThread);
     }
 
     [Fact]
