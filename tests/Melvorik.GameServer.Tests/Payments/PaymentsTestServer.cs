@@ -171,11 +171,11 @@ public sealed record Player(PaymentsTestServer Server, string UserId, HttpClient
     }
 
     public Task<(HttpResponseMessage Response, JsonNode? Answer)> RequestWithdrawalAsync(
-        string coinType, string captchaSolution = "", string? checkSum = null) =>
+        string coinType, string captchaSolution = "", string? checkSum = null, string description = "Melvorik Tip") =>
         PostSealedAsync("melvorik/transaction/withdrawal", new
         {
             coinType,
-            description = "Melvorik Tip",
+            description,
             deviceInfo = "{}",
             checkSum = checkSum ?? Server.CheckSum(),
             captchaSolution,

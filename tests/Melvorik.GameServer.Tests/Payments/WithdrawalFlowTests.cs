@@ -77,6 +77,20 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
         Assert.Equal("OK", (string)JsonNode.Parse(await server.Http.GetStringAsync(claim))!["status"]!);
     }
 
+    [Theory]
+    [InlineData("Melvorik Tip", true)]
+    [InlineData("Melvorik Tip - LND", false)]
+    public async Task The_simulated_wallet_claims_links_but_leaves_own_node_links_to_the_game(string description, bool claimed)
+    {
+        var player = await server.NewPlayerAsync(goldCoins: 1);
+        var (_, answer) = await player.RequestWithdrawalAsync("goldCoin", description: description);
+
+        await server.SettleAsync();
+
+        // Claimed means processing, or already paid when the payout fell due within the same pass.
+        Assert.Equal(claimed, await StatusAsync(player, (string)answer!["invoiceObject"]!["id"]!) != "pending");
+    }
+
     [Fact]
     public async Task Two_wallets_claiming_one_link_at_once_get_one_payout()
     {

@@ -24,6 +24,10 @@ public sealed class WithdrawalService(
     ILogger<WithdrawalService> log)
 {
     private const long MsatPerSat = 1000;
+    private const int MaxDescriptionLength = 100;
+
+    /// <summary>The description a game sends when it pays the reward into its own Lightning node.</summary>
+    private const string OwnNodeDescription = "Melvorik Tip - LND";
 
     public async Task<WithdrawalAnswer> RequestAsync(string userId, WithdrawalRequestBody body, CancellationToken ct)
     {
@@ -55,7 +59,10 @@ public sealed class WithdrawalService(
         var now = clock.GetUtcNow();
         var special = body.coinType == RewardKinds.Special;
         var bananas = special && settings.SpecialRewardKind == "bananas" ? settings.SpecialRewardBananas : 0;
-        var description = body.description.Length > 0 ? body.description : "Melvorik Tip";
+        var description = body.description.Length > 0 ? body.description[..Math.Min(body.description.Length, MaxDescriptionLength)] : "Melvorik Tip";
+
+        // A game with its own node claims the link itself at once; the simulated wallet must not race it.
+        var claimsItself = description == OwnNodeDescription;
         var draft = new WithdrawalDraft(
             Ids.NewId(), userId, body.coinType, Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
             description,
@@ -70,7 +77,7 @@ public sealed class WithdrawalService(
             GamerTag: bananas == 0 ? user.GamerTag : "",
             Now: now,
             ExpiresAt: now + settings.WithdrawalExpiry,
-            ClaimAt: settings.AutoSettle ? now + settings.SettleDelay : null,
+            ClaimAt: settings.AutoSettle && !claimsItself ? now + settings.SettleDelay : null,
             TippingPotMsat: settings.TippingPotMsat,
             SpecialRewardInterval: settings.SpecialRewardInterval,
             ThrottleLimit: settings.ThrottleLimit,
