@@ -5,7 +5,8 @@ namespace Melvorik.GameServer.Progress;
 /// <summary>How a save changes the stored progress. The server is the lasting home: high scores only rise,
 /// letters only accumulate, an evidence text is kept with the score it proves, and the settled values of the
 /// run are added to the totals (event totals only while an event runs). Counts the game spends (bananas, coins)
-/// take the game's value, never below zero.</summary>
+/// take the game's value, never below zero, except coins a withdrawal took that the game has not been told of:
+/// the save still carries them, so the stored counts stand and the answer tells the game.</summary>
 public static class ProgressMerge
 {
     public static PlayerProgress Apply(PlayerProgress stored, SaveRecord save, GameEvent? runningEvent)
@@ -16,8 +17,9 @@ public static class ProgressMerge
         p = p with
         {
             bananas = NonNegative(save.bananas),
-            goldCoins = NonNegative(save.goldCoins),
-            silverCoins = NonNegative(save.silverCoins),
+            goldCoins = p.coinsTaken ? p.goldCoins : NonNegative(save.goldCoins),
+            silverCoins = p.coinsTaken ? p.silverCoins : NonNegative(save.silverCoins),
+            coinsTaken = false,
             evidence = Proven(p.highscore, save.highscore, p.evidence, save.evidence),
             swingEvidence = Proven(p.swingHighscore, save.swingHighscore, p.swingEvidence, save.swingEvidence),
             highscore = Math.Max(p.highscore, save.highscore),

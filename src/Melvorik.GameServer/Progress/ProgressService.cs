@@ -18,6 +18,11 @@ public sealed class ProgressService(IGameRepository repository, TimeProvider clo
     public async Task<UserDataAnswer?> LoadAsync(string userId, CancellationToken ct)
     {
         var user = await repository.FindUserAsync(userId, ct);
+        if (user is { Progress.coinsTaken: true })
+        {
+            // This answer tells the game its coins were taken, so later saves carry the true counts again.
+            user = await repository.UpdateUserAsync(userId, u => u with { Progress = u.Progress with { coinsTaken = false } }, ct);
+        }
         return user is null ? null : UserDataAnswer.From(user, await repository.GetEventAsync(ct));
     }
 

@@ -70,5 +70,7 @@ public sealed class GameSchema : ISchemaArea
             UPDATE users SET event_id = coalesce(json_extract(progress, '$.eventId'), ''),
                 device_info = coalesce(json_extract(progress, '$.deviceInfo'), '');
             """),
+        // Set to 1 by whatever takes coins away (a withdrawal); cleared once the game has been told.
+        new(3, "ALTER TABLE users ADD COLUMN coins_taken INTEGER NOT NULL DEFAULT 0;"),
     ];
 }

@@ -40,6 +40,11 @@ public record PlayerProgress
     [JsonIgnore]
     public string eventId { get; init; } = "";
 
+    /// <summary>A withdrawal took the player's coins and the game has not seen that yet: its next save still
+    /// carries the coins it held, which must not come back.</summary>
+    [JsonIgnore]
+    public bool coinsTaken { get; init; }
+
     /// <summary>The device record of the last save, kept for judging claims.</summary>
     [JsonIgnore]
     public string deviceInfo { get; init; } = "";

@@ -13,7 +13,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
     private volatile CachedEvent? cachedEvent;
 
     private const string UserColumns =
-        "id, device_id, username, gamer_tag, user_email, kvn_score, oauth_login_date, verification, created_at, progress, event_id, device_info";
+        "id, device_id, username, gamer_tag, user_email, kvn_score, oauth_login_date, verification, created_at, progress, event_id, device_info, coins_taken";
 
     public Task<UserAccount> FindOrCreateUserByDeviceAsync(string deviceId, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
@@ -24,8 +24,8 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
             await using var insert = Command(connection, transaction, $"""
                 INSERT INTO users ({UserColumns}, highscore, swing_highscore, spooky_highscore)
                 VALUES ($id, $device_id, $username, $gamer_tag, $user_email, $kvn_score, $oauth_login_date,
-                        $verification, $created_at, $progress, $event_id, $device_info, $highscore, $swing_highscore,
-                        $spooky_highscore)
+                        $verification, $created_at, $progress, $event_id, $device_info, $coins_taken, $highscore,
+                        $swing_highscore, $spooky_highscore)
                 """);
             BindUser(insert, created);
             await insert.ExecuteNonQueryAsync(ct);
@@ -44,7 +44,8 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
             await using var update = Command(connection, transaction, """
                 UPDATE users SET username = $username, gamer_tag = $gamer_tag, user_email = $user_email,
                     kvn_score = $kvn_score, oauth_login_date = $oauth_login_date, verification = $verification,
-                    progress = $progress, event_id = $event_id, device_info = $device_info, highscore = $highscore, swing_highscore = $swing_highscore,
+                    progress = $progress, event_id = $event_id, device_info = $device_info, coins_taken = $coins_taken,
+                    highscore = $highscore, swing_highscore = $swing_highscore,
                     spooky_highscore = $spooky_highscore
                 WHERE id = $id AND device_id = $device_id AND created_at = $created_at
                 """);
@@ -287,6 +288,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
         {
             eventId = reader.GetString(10),
             deviceInfo = reader.GetString(11),
+            coinsTaken = reader.GetInt64(12) != 0,
         },
     };
 
@@ -305,6 +307,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
         p.AddWithValue("$progress", JsonSerializer.Serialize(user.Progress, StorageJson.Default.PlayerProgress));
         p.AddWithValue("$event_id", user.Progress.eventId);
         p.AddWithValue("$device_info", user.Progress.deviceInfo);
+        p.AddWithValue("$coins_taken", user.Progress.coinsTaken ? 1 : 0);
         p.AddWithValue("$highscore", user.Progress.highscore);
         p.AddWithValue("$swing_highscore", user.Progress.swingHighscore);
         p.AddWithValue("$spooky_highscore", user.Progress.spookyHighscore);

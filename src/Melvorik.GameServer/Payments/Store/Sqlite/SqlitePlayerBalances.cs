@@ -38,7 +38,7 @@ internal static class SqlitePlayerBalances
     {
         await using var take = connection.CreateCommand();
         take.Transaction = transaction;
-        take.CommandText = "UPDATE users SET progress = json_set(progress, $path, 0) WHERE id = $user";
+        take.CommandText = "UPDATE users SET progress = json_set(progress, $path, 0), coins_taken = 1 WHERE id = $user";
         take.Parameters.AddWithValue("$path", CoinPath(coinMember));
         take.Parameters.AddWithValue("$user", userId);
         await take.ExecuteNonQueryAsync(ct);
