@@ -10,6 +10,7 @@ using Melvorik.Platform.Audio;
 using Melvorik.Platform.Device;
 using Melvorik.Platform.Preferences;
 using Melvorik.SceneContent;
+using Melvorik.Server;
 using Melvorik.State;
 using Raylib_cs;
 using EngineServices = Melvorik.Platform.Services;
@@ -66,6 +67,7 @@ internal static class DesktopGame
         var keys = KeyMaterial.FromSettings(settings);
         KeyMaterial.Use(keys);
         using var server = GameServerConnection.Open(options, paths, keys, ConfiguredServer(settings), log);
+        KorvaneSettings.Use(KorvaneSettings.From(settings.Configuration).Serving(server.Endpoint.ApiBase, server.Endpoint.WebSocketUrl, server.Endpoint.ClientUser, server.Endpoint.ClientPassword));
         var preferences = new FilePreferenceStore(Path.Combine(paths.Data, FilePreferenceStore.DefaultFileName), log.Error);
         EngineServices.Preferences = preferences;
 
@@ -91,6 +93,7 @@ internal static class DesktopGame
         using var font = new TextFont();
         log.Info($"Window {window.Width}x{window.Height} on {device.GraphicsDeviceName}; text in {font.Source}.");
         GameContent.Register();
+        _ = new GameObject(nameof(Korvane)).AddComponent<Korvane>();
         if (options.LaunchUrl is { } launchLink)
         {
             DeepLinks.SetLaunchUrl(launchLink);

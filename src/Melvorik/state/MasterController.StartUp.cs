@@ -22,7 +22,7 @@ public partial class MasterController
         StartStep(LoadStartUpDataStep);
     }
 
-    internal IStartUpServer? ResolveServer() => server;
+    internal IStartUpServer? ResolveServer() => server ?? Korvane.Instance;
 
     private async Task LoadStartUpDataStep()
     {
