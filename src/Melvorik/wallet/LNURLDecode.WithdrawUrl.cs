@@ -34,4 +34,16 @@ public static partial class LNURLDecode
             description: pieces[4].Replace("defaultDescrition=", string.Empty, StringComparison.Ordinal),
             callback: pieces[5].Replace("callback=", string.Empty, StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// The claim of a withdraw link: its callback with the link's k1 and our invoice. Both values are escaped,
+    /// so a k1 or an invoice from outside can never add parameters of its own; a callback that already has a
+    /// query gets them appended with "&amp;".
+    /// </summary>
+    public static string WithdrawCallbackUrl(string callback, string k1, string paymentRequest)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var separator = callback.Contains('?', StringComparison.Ordinal) ? "&" : "?";
+        return callback + separator + "k1=" + Uri.EscapeDataString(k1 ?? string.Empty) + "&pr=" + Uri.EscapeDataString(paymentRequest ?? string.Empty);
+    }
 }

@@ -29,4 +29,13 @@ public class LNURLWithdrawUrlTests
     {
         Assert.Null(LNURLDecode.ReadWithdrawUrl(url));
     }
+
+    [Theory]
+    [InlineData("https://s/cb", "abc", "lnbcrt1p", "https://s/cb?k1=abc&pr=lnbcrt1p")]
+    [InlineData("https://s/cb?id=7", "abc", "lnbcrt1p", "https://s/cb?id=7&k1=abc&pr=lnbcrt1p")]
+    [InlineData("https://s/cb", "a&pr=evil", "x y", "https://s/cb?k1=a%26pr%3Devil&pr=x%20y")]
+    public void TheClaimUrlCarriesTheEscapedK1AndInvoice(string callback, string k1, string invoice, string url)
+    {
+        Assert.Equal(url, LNURLDecode.WithdrawCallbackUrl(callback, k1, invoice));
+    }
 }
