@@ -92,6 +92,22 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_wallet_page_claims_a_pasted_link()
+    {
+        var player = await server.NewPlayerAsync(silverCoins: 5);
+        using var socket = await player.ListenAsync("wsWithdrawalRequestMelvorik");
+        var (_, answer) = await player.RequestWithdrawalAsync("silverCoin", description: "Melvorik Tip - LND");
+        var lnurl = (string)answer!["invoiceObject"]!["invoice"]!["request"]!;
+
+        using var page = await server.Http.PostAsync("melvorik/dev-wallet",
+            new FormUrlEncodedContent(new Dictionary<string, string> { ["request"] = lnurl }));
+
+        Assert.Contains("Claimed: 5 sats", await page.Content.ReadAsStringAsync());
+        await server.SettleAsync();
+        Assert.Equal("melvorikWithdrawalCallback", (string)JsonNode.Parse(await socket.ReceiveTextAsync())!["type"]!);
+    }
+
+    [Fact]
     public async Task Two_wallets_claiming_one_link_at_once_get_one_payout()
     {
         var player = await server.NewPlayerAsync(goldCoins: 1);
