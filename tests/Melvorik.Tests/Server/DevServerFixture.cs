@@ -38,6 +38,7 @@ public sealed class DevServerFixture : IAsyncLifetime
         options.Settings["Payments:SettleDelay"] = "00:00:00.2";
         options.Settings["Payments:SchedulerInterval"] = "00:00:00.05";
         options.Settings["Payments:CaptchaEveryNthRequest"] = "0";
+        options.Settings["Payments:HubApiKey"] = KorvaneHarness.HubKey;
         server = await DevServerHost.StartAsync(options);
     }
 

@@ -187,6 +187,47 @@ public sealed class KorvaneDevServerTests : IClassFixture<DevServerFixture>, IDi
         Assert.Empty(answers);
     }
 
+    [Fact]
+    public void TheHubOffersAChannelWhoseLnurlStepsAreFollowed()
+    {
+        var node = "02" + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+
+        var offer = Assert.Single(Answers((k, done) => k.requestChannel(node, done)));
+        Assert.Equal("success", offer.type);
+        var channel = Assert.Single(Answers((k, done) => k.getRequest(Melvorik.Wallet.LNURLDecode.Decode(offer.data), done)));
+        Assert.Equal("success", channel.type);
+        var request = WireJson.TryParseObject(channel.data);
+        Assert.Equal("channelRequest", request.Str("tag"));
+
+        var accept = request.Str("callback") + "?k1=" + Uri.EscapeDataString(request.Str("k1")) + "&remoteid=" + node + "&private=1";
+        var accepted = Assert.Single(Answers((k, done) => k.getRequest(accept, done)));
+        Assert.Equal("OK", WireJson.TryParseObject(accepted.data).Str("status"));
+
+        var again = Assert.Single(Answers((k, done) => k.requestChannel(node, done)));
+        Assert.Equal("error", again.type);
+        Assert.NotEqual(0, again.code);
+    }
+
+    [Fact]
+    public void AFastWithdrawLinkIsReadByPositionAndAForeignInvoiceIsRefusedByTheService()
+    {
+        var userId = Login();
+        MasterController.addToPrefsStr(PreferenceKeys.MACAROON, "dev-node-macaroon");
+        game.Result(k => k.updateUserData(new UserDataObject { silverCoins = 2 }));
+        var answers = new List<ActionResponse>();
+        game.Host.Run(() => game.Client.makeWithdrawal("silverCoin", userId, answers.Add));
+        game.RunUntilReal(() => answers.Count > 0, "the withdrawal");
+
+        var data = answers[0].data;
+        var link = Melvorik.Wallet.LNURLDecode.ReadWithdrawUrl(Melvorik.Wallet.LNURLDecode.Decode(data[..data.LastIndexOf(':')]));
+        Assert.NotNull(link);
+        Assert.True(int.Parse(link.maxWithdrawable, System.Globalization.CultureInfo.InvariantCulture) > 0);
+
+        var claim = Assert.Single(Answers((k, done) => k.callInvoice(Melvorik.Wallet.LNURLDecode.WithdrawCallbackUrl(link.callback, link.k1, "lnbc1notours"), done)));
+        var status = WireJson.TryParseObject(claim.data);
+        Assert.True(claim.type == "error" || status.Str("status") == "ERROR", claim.data);
+    }
+
     private string Login()
     {
         var login = game.Result(k => k.CreateUserByDeviceID("device-" + Guid.NewGuid()));
