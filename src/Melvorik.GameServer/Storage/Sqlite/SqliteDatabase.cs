@@ -17,6 +17,10 @@ public sealed class SqliteDatabase : IDisposable
     private readonly Channel<IPendingWrite> writes = Channel.CreateUnbounded<IPendingWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Lazy<Task> writer;
 
+    // SQLite calls block their thread. Letting a few more readers run than there are cores, and queueing the
+    // rest in order, keeps a crowd of readers from being time-sliced by the OS into long waits.
+    private readonly SemaphoreSlim readerGate = new(Environment.ProcessorCount * 2);
+
     // Pooled connections keep their native handle, and with it the settings made on it: each handle is set up once.
     private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> configured = new();
 
@@ -69,14 +73,23 @@ public sealed class SqliteDatabase : IDisposable
 
     public async Task<T> ReadAsync<T>(Func<SqliteConnection, Task<T>> work, CancellationToken ct)
     {
-        await using var connection = await OpenAsync(ct);
-        return await work(connection);
+        await readerGate.WaitAsync(ct);
+        try
+        {
+            await using var connection = await OpenAsync(ct);
+            return await work(connection);
+        }
+        finally
+        {
+            readerGate.Release();
+        }
     }
 
     public void Dispose()
     {
         writes.Writer.TryComplete();
         if (writer.IsValueCreated) writer.Value.GetAwaiter().GetResult();
+        readerGate.Dispose();
     }
 
     private async Task WriteLoopAsync()
