@@ -9,6 +9,12 @@ public sealed class PaymentsOptions
     /// <summary>When set, charges pay themselves and withdrawals are claimed and paid by a simulated wallet.</summary>
     public bool AutoSettle { get; set; } = true;
 
+    /// <summary>
+    /// Serves the development wallet page. It lists every player's open invoices and links and pays or claims
+    /// them, which is what a development loop on loopback needs and what a shared server must not offer.
+    /// </summary>
+    public bool WalletPage { get; set; } = true;
+
     /// <summary>How long each simulated step waits: a charge's payment, a withdrawal's claim, a claim's payout.</summary>
     public TimeSpan SettleDelay { get; set; } = TimeSpan.FromSeconds(3);
 

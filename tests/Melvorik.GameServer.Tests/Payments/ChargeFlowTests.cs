@@ -75,6 +75,14 @@ public sealed class ChargeFlowTests : IAsyncLifetime
         Assert.Equal(5, await player.BananasAsync());
     }
 
+    [Fact]
+    public async Task A_server_without_the_wallet_page_does_not_serve_it()
+    {
+        await using var shared = await PaymentsTestServer.StartAsync(new Dictionary<string, string?> { ["Payments:WalletPage"] = "false" });
+        using var response = await shared.Http.GetAsync("melvorik/dev-wallet");
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]

@@ -13,8 +13,8 @@ public static class PaymentsApi
 {
     public static WebApplication MapPaymentsApi(this WebApplication app)
     {
-        var keepAlive = app.Services.GetRequiredService<IOptions<PaymentsOptions>>().Value.KeepAliveInterval;
-        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = keepAlive });
+        var settings = app.Services.GetRequiredService<IOptions<PaymentsOptions>>().Value;
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = settings.KeepAliveInterval });
 
         // The game's local-development setting names "/ws"; the server's own URL table names the API's "ws".
         app.Map(NotificationSocketEndpoint.Path, NotificationSocketEndpoint.HandleAsync);
@@ -36,8 +36,11 @@ public static class PaymentsApi
         wallets.MapGet("/" + PaymentLinks.ChannelCallbackPath, LnurlEndpoints.ChannelCallback);
         wallets.MapPost("/melvorik/link-wallet", WalletLinkEndpoints.LinkWallet);
 
-        api.MapGet("/" + DevelopmentWalletPage.Path, DevelopmentWalletPage.Show);
-        api.MapPost("/" + DevelopmentWalletPage.Path, DevelopmentWalletPage.Submit);
+        if (settings.WalletPage)
+        {
+            api.MapGet("/" + DevelopmentWalletPage.Path, DevelopmentWalletPage.Show);
+            api.MapPost("/" + DevelopmentWalletPage.Path, DevelopmentWalletPage.Submit);
+        }
 
         app.MapPost("/api/channel", HubEndpoints.RequestChannel);
         return app;
