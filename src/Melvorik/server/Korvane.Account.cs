@@ -89,11 +89,13 @@ public sealed partial class Korvane
 
     public Task<string> requestBananaBonusSwingThing() => RequestLettersBonus("melvorik/letters_bonus_swingthing");
 
-    /// <summary>Redeems a voucher (sent in upper case): the decrypted answer, or the whole answer when it names an error.</summary>
+    /// <summary>Redeems a voucher (sent in upper case): the decrypted answer, or the whole answer when it names an error.
+    /// The request carries the client credential only, so the user id names the account that redeems it (once).</summary>
     public async Task<string?> redeemCode(string code, string userID)
     {
         ArgumentNullException.ThrowIfNull(code);
-        var reply = await ServerRequest("GET", "kvn/redeem-voucher/" + Uri.EscapeDataString(code.ToUpperInvariant()), Credential.Client);
+        var reply = await ServerRequest("GET", "kvn/redeem-voucher/" + Uri.EscapeDataString(code.ToUpperInvariant())
+            + "?userId=" + Uri.EscapeDataString(userID ?? string.Empty), Credential.Client);
         return reply.Failed() ? ServerErrorAnswer(reply) : ErrorOrDecrypted(reply.Text);
     }
 

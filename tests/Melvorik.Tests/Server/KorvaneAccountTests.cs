@@ -49,7 +49,7 @@ public sealed class KorvaneAccountTests : IDisposable
         game.Answer(200, """{"error":"unknown voucher"}""");
 
         Assert.Equal("""{"error":"unknown voucher"}""", game.Result(k => k.redeemCode(code, "u1")));
-        Assert.Equal("https://game.test/api/v1/kvn/redeem-voucher/" + segment, game.Http.Requests.Single().Url);
+        Assert.Equal("https://game.test/api/v1/kvn/redeem-voucher/" + segment + "?userId=u1", game.Http.Requests.Single().Url);
     }
 
     [Fact]
