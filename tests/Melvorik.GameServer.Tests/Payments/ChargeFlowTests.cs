@@ -84,6 +84,15 @@ public sealed class ChargeFlowTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData("Payments:SpecialRewardKind", "coconuts")]
+    [InlineData("Payments:SchedulerInterval", "00:00:00")]
+    public async Task A_server_with_an_unusable_payment_setting_does_not_start(string key, string value)
+    {
+        var failure = await Assert.ThrowsAnyAsync<Exception>(() => PaymentsTestServer.StartAsync(new Dictionary<string, string?> { [key] = value }));
+        Assert.Contains(key, failure.Message);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-3)]
     [InlineData(10_001)]

@@ -64,7 +64,17 @@ public sealed class PaymentsTestServer : IAsyncDisposable
             options.Settings[key] = value;
         }
 
-        var handle = await DevServerHost.StartAsync(options);
+        DevServerHandle handle;
+        try
+        {
+            handle = await DevServerHost.StartAsync(options);
+        }
+        catch
+        {
+            Directory.Delete(directory, recursive: true);
+            throw;
+        }
+
         var joined = string.Concat(Enumerable.Range(1, KeyMaterial.FragmentCount).Select(material.Fragment));
         return new PaymentsTestServer(handle, directory, AssemblePayloadKey(joined), material.ScrambleAlphabet);
     }

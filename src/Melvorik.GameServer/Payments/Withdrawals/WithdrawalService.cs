@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography;
 using Melvorik.GameServer.Payments.Captcha;
 using Melvorik.GameServer.Payments.Lightning;
 using Melvorik.GameServer.Payments.Notifications;
@@ -64,7 +65,7 @@ public sealed class WithdrawalService(
         // A game with its own node claims the link itself at once; the simulated wallet must not race it.
         var claimsItself = description == OwnNodeDescription;
         var draft = new WithdrawalDraft(
-            Ids.NewId(), userId, body.coinType, Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
+            Ids.NewId(), userId, body.coinType, Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32)),
             description,
             MsatPerCoin: body.coinType switch
             {
