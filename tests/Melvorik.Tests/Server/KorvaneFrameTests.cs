@@ -2,6 +2,7 @@ using System.Text;
 using Melvorik.Platform;
 using Melvorik.Server;
 using Melvorik.State;
+using Microsoft.Extensions.Configuration;
 
 namespace Melvorik.Tests.Server;
 
@@ -111,5 +112,22 @@ public sealed class KorvaneFrameTests : IDisposable
         Assert.Equal(game.ServerCipher.KeyHash(), (string?)packet["hash"]);
         Assert.Equal("""{"uniqueDeviceId":"device-1","gameName":"MELVORIK"}""", game.Open(request.Body));
         Assert.False(request.Headers.ContainsKey("Authorization"));
+    }
+
+    [Fact]
+    public void TheSettingsComeFromTheServerAndLightningSections()
+    {
+        var configuration = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            ["Server:ApiBase"] = "https://melvorik.example/api/v1/",
+            ["Server:ClientUser"] = "game",
+            ["Lightning:NodeBase"] = "https://127.0.0.1:8081",
+            ["Lightning:HubApiKey"] = "hub-key",
+        }).Build();
+
+        var settings = KorvaneSettings.From(configuration);
+
+        Assert.Equal(("https://melvorik.example/api/v1/", "game", "https://127.0.0.1:8081", "hub-key"), (settings.ApiBase, settings.ClientUser, settings.NodeBase, settings.HubApiKey));
+        Assert.Equal("http://127.0.0.1:8000/api/v1/", settings.LocalApiBase);
     }
 }
