@@ -56,29 +56,48 @@ internal static class Foliage
             ink.Body(Clump(ink, c + new Vector2(rx * 0.08f, ry * 0.12f), rx, ry, salt + i), deep);
         }
 
-        for (int i = 0; i < clumps.Count; i++)
+        if (!ink.IsNew)
         {
-            var (c, rx, ry) = clumps[i];
-            ink.Body(Clump(ink, c - new Vector2(rx * 0.1f, ry * 0.16f), rx * 0.78f, ry * 0.72f, salt + 50 + i, 0.8f), mid, outline: false);
-        }
-
-        for (int i = 0; i < clumps.Count; i++)
-        {
-            var (c, rx, ry) = clumps[i];
-            var top = c - new Vector2(rx * 0.22f, ry * 0.34f);
-            ink.Body(Clump(ink, top, rx * 0.45f, ry * 0.38f, salt + 100 + i, ink.IsNew ? 0.6f : 0f), light, outline: false);
-            if (ink.IsNew)
+            // The classic look keeps a few big flat tiers.
+            for (int i = 0; i < clumps.Count; i++)
             {
-                Flecks(ink, top, rx * 0.5f, ry * 0.4f, ink.P.LeafSun, salt + 150 + i);
+                var (c, rx, ry) = clumps[i];
+                ink.Body(Clump(ink, c - new Vector2(rx * 0.1f, ry * 0.16f), rx * 0.78f, ry * 0.72f, salt + 50 + i, 0.8f), mid, outline: false);
+                ink.Body(Clump(ink, c - new Vector2(rx * 0.22f, ry * 0.34f), rx * 0.45f, ry * 0.38f, salt + 100 + i, 0f), light, outline: false);
             }
+
+            return;
         }
 
-        if (ink.IsNew)
+        // The painted look builds each crown from many small leaf masses, lit more the higher and further left they
+        // sit, so the crown reads as foliage with depth rather than as cushions.
+        var n = ink.Noise;
+        for (int layer = 0; layer < 2; layer++)
         {
             for (int i = 0; i < clumps.Count; i++)
             {
-                LeafTexture(ink, clumps[i].C, clumps[i].Rx, clumps[i].Ry, deep, light, salt + 200 + i);
+                var (c, rx, ry) = clumps[i];
+                int count = layer == 0 ? 11 : 6;
+                for (int k = 0; k < count; k++)
+                {
+                    int id = ((salt + i) * 977) + (layer * 131) + k;
+                    float a = n.Range(id, 0, 0, MathF.Tau);
+                    float d = MathF.Sqrt(n.Pick(id, 1)) * (layer == 0 ? 0.62f : 0.45f);
+                    var p = c + new Vector2(MathF.Cos(a) * rx * d, (MathF.Sin(a) * ry * d) - (ry * (layer == 0 ? 0.12f : 0.3f)));
+                    float size = n.Range(id, 2, 0.26f, 0.38f) * (layer == 0 ? 1f : 0.8f);
+                    // Height on the crown (0 top .. 1 bottom) picks the shade.
+                    float h = Math.Clamp((p.Y - (c.Y - ry)) / (2 * ry), 0, 1);
+                    var colour = layer == 0 ? Color4.Lerp(mid.Lighter(0.08f), mid.Darker(0.25f), h) : Color4.Lerp(light.Lighter(0.12f), light.Darker(0.1f), h);
+                    ink.Body(Clump(ink, p, rx * size, ry * size * 0.85f, id, 0.6f), colour, outline: false);
+                }
             }
+        }
+
+        for (int i = 0; i < clumps.Count; i++)
+        {
+            var (c, rx, ry) = clumps[i];
+            Flecks(ink, c - new Vector2(rx * 0.22f, ry * 0.34f), rx * 0.5f, ry * 0.4f, ink.P.LeafSun, salt + 150 + i);
+            LeafTexture(ink, c, rx, ry, deep, light, salt + 200 + i);
         }
     }
 

@@ -103,7 +103,7 @@ internal static class LandPainter
     {
         ink.C.Fit(256, 256);
         var soil = new ValueNoise(ink.Seed, periodX: 8, periodY: 8);
-        var paint = new NoisyPaint(ink.P.SoilDark.Lighter(ink.IsNew ? 0.05f : 0.2f), soil, 32, ink.IsNew ? 0.3f : 0.1f);
+        var paint = new NoisyPaint(ink.P.SoilDark.Lighter(ink.IsNew ? 0.08f : 0.2f), soil, 32, ink.IsNew ? 0.16f : 0.08f);
         ink.C.FillOnce(ink.M().Rect(0, 0, 256, 256), paint);
         var stones = ink.M();
         for (int i = 0; i < 18; i++)
