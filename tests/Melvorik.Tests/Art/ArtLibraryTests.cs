@@ -13,6 +13,7 @@ public class ArtLibraryTests
     public void EveryCataloguedPictureDrawsAVisibleSpriteOfItsCataloguedSize(ArtLook look)
     {
         Assert.NotEmpty(ArtNames.All);
+        GameArt.Preload(look);
         foreach (string name in ArtNames.All)
         {
             var info = GameArt.Info(name);
