@@ -71,7 +71,11 @@ public sealed class PaymentsTestServer : IAsyncDisposable
         }
         catch
         {
-            Directory.Delete(directory, recursive: true);
+            if (Directory.Exists(directory))
+            {
+                Directory.Delete(directory, recursive: true);
+            }
+
             throw;
         }
 

@@ -10,6 +10,9 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
     private const string ChargeColumns =
         "id, user_id, bananas, amount_msat, payment_request, payment_hash, status, created_at, expires_at, settle_at";
 
+    private const string OpenCaptchaSql =
+        "SELECT user_id, options, answer, expires_at FROM payment_captchas WHERE user_id = $key AND expires_at > $now";
+
     private const string WithdrawalColumns =
         "id, user_id, kind, amount_msat, bananas, k1, description, status, invoice, gamer_tag, throttled, created_at, expires_at, claim_at, pay_at";
 
@@ -300,29 +303,12 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
         }, ct);
 
     public Task<CaptchaChallenge?> FindCaptchaAsync(string userId, DateTimeOffset now, CancellationToken ct) =>
-        database.ReadAsync(async connection =>
-        {
-            await using var command = Command(connection, null,
-                "SELECT user_id, options, answer, expires_at FROM payment_captchas WHERE user_id = $user AND expires_at > $now");
-            command.Parameters.AddWithValue("$user", userId);
-            command.Parameters.AddWithValue("$now", Millis(now));
-            await using var reader = await command.ExecuteReaderAsync(ct);
-            return await reader.ReadAsync(ct) ? MapCaptcha(reader) : null;
-        }, ct);
+        database.ReadAsync(connection => ReadOneIn(connection, null, OpenCaptchaSql, userId, MapCaptcha, ct, ("$now", Millis(now))), ct);
 
     public Task<bool> TakeSolvedCaptchaAsync(string userId, string solution, DateTimeOffset now, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
         {
-            await using var command = Command(connection, transaction,
-                "SELECT user_id, options, answer, expires_at FROM payment_captchas WHERE user_id = $user AND expires_at > $now");
-            command.Parameters.AddWithValue("$user", userId);
-            command.Parameters.AddWithValue("$now", Millis(now));
-            CaptchaChallenge? challenge;
-            await using (var reader = await command.ExecuteReaderAsync(ct))
-            {
-                challenge = await reader.ReadAsync(ct) ? MapCaptcha(reader) : null;
-            }
-
+            var challenge = await ReadOneIn(connection, transaction, OpenCaptchaSql, userId, MapCaptcha, ct, ("$now", Millis(now)));
             if (challenge is null || challenge.Solution != solution)
             {
                 return false;
@@ -394,17 +380,9 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
         }, ct);
 
     public Task<ChannelOffer?> FindChannelOfferAsync(string k1, DateTimeOffset now, CancellationToken ct) =>
-        database.ReadAsync(async connection =>
-        {
-            await using var command = Command(connection, null,
-                "SELECT k1, node_key, expires_at, remote_id FROM payment_channel_offers WHERE k1 = $k1 AND expires_at > $now");
-            command.Parameters.AddWithValue("$k1", k1);
-            command.Parameters.AddWithValue("$now", Millis(now));
-            await using var reader = await command.ExecuteReaderAsync(ct);
-            return await reader.ReadAsync(ct)
-                ? new ChannelOffer(reader.GetString(0), reader.GetString(1), Time(reader.GetInt64(2)), reader.IsDBNull(3) ? null : reader.GetString(3))
-                : null;
-        }, ct);
+        database.ReadAsync(connection => ReadOneIn(connection, null,
+            "SELECT k1, node_key, expires_at, remote_id FROM payment_channel_offers WHERE k1 = $key AND expires_at > $now",
+            k1, MapChannelOffer, ct, ("$now", Millis(now))), ct);
 
     public Task<ChannelOutcome> AcceptChannelOfferAsync(string k1, string remoteId, bool isPrivate, DateTimeOffset now, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
@@ -527,6 +505,9 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
         r.GetString(7), r.IsDBNull(8) ? null : r.GetString(8), r.GetString(9), r.GetInt64(10) != 0,
         Time(r.GetInt64(11)), Time(r.GetInt64(12)), r.IsDBNull(13) ? null : Time(r.GetInt64(13)),
         r.IsDBNull(14) ? null : Time(r.GetInt64(14)));
+
+    private static ChannelOffer MapChannelOffer(SqliteDataReader r) =>
+        new(r.GetString(0), r.GetString(1), Time(r.GetInt64(2)), r.IsDBNull(3) ? null : r.GetString(3));
 
     private static CaptchaChallenge MapCaptcha(SqliteDataReader r) => new(
         r.GetString(0),
