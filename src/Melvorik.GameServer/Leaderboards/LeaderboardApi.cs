@@ -12,16 +12,22 @@ public static class LeaderboardApi
 
     public static IEndpointRouteBuilder MapLeaderboardApi(this IEndpointRouteBuilder api)
     {
-        api.MapGet("/melvorik/render-leaderboard", (IGameRepository repository, CancellationToken ct) =>
-            Render(LeaderboardMode.FlyBy, repository, ct));
-        api.MapGet("/melvorik/render-swing-leaderboard", (IGameRepository repository, CancellationToken ct) =>
-            Render(LeaderboardMode.SwingThing, repository, ct));
-        api.MapGet("/melvorik/render-spooky-leaderboard", (IGameRepository repository, CancellationToken ct) =>
-            Render(LeaderboardMode.FrightNight, repository, ct));
+        api.MapGet("/melvorik/render-leaderboard", RenderFlyBy);
+        api.MapGet("/melvorik/render-swing-leaderboard", RenderSwingThing);
+        api.MapGet("/melvorik/render-spooky-leaderboard", RenderFrightNight);
         return api;
     }
 
-    public static async Task<IResult> Render(LeaderboardMode mode, IGameRepository repository, CancellationToken ct)
+    public static Task<IResult> RenderFlyBy(IGameRepository repository, CancellationToken ct) =>
+        Render(LeaderboardMode.FlyBy, repository, ct);
+
+    public static Task<IResult> RenderSwingThing(IGameRepository repository, CancellationToken ct) =>
+        Render(LeaderboardMode.SwingThing, repository, ct);
+
+    public static Task<IResult> RenderFrightNight(IGameRepository repository, CancellationToken ct) =>
+        Render(LeaderboardMode.FrightNight, repository, ct);
+
+    private static async Task<IResult> Render(LeaderboardMode mode, IGameRepository repository, CancellationToken ct)
     {
         var (title, unit) = mode switch
         {

@@ -17,10 +17,8 @@ public static class ProgressApi
         var player = api.MapGroup("").RequirePlayer();
         player.MapGet("/kvn/user-games/{gameName}", LoadUserData);
         player.MapPatch("/melvorik/user", SaveUserData);
-        player.MapGet("/melvorik/letters_bonus_flyby", (PlayerId id, ProgressService progress, CancellationToken ct) =>
-            ClaimLettersBonus(id, LettersWord.FlyBy, progress, ct));
-        player.MapGet("/melvorik/letters_bonus_swingthing", (PlayerId id, ProgressService progress, CancellationToken ct) =>
-            ClaimLettersBonus(id, LettersWord.SwingThing, progress, ct));
+        player.MapGet("/melvorik/letters_bonus_flyby", ClaimFlyByBonus);
+        player.MapGet("/melvorik/letters_bonus_swingthing", ClaimSwingThingBonus);
         player.MapPost("/melvorik/add-stats", AddStats);
         return api;
     }
@@ -43,7 +41,13 @@ public static class ProgressApi
         return TypedResults.Ok(codec.Seal(answer));
     }
 
-    public static async Task<Ok<ApiError>> ClaimLettersBonus(
+    public static Task<Ok<ApiError>> ClaimFlyByBonus(PlayerId id, ProgressService progress, CancellationToken ct) =>
+        ClaimLettersBonus(id, LettersWord.FlyBy, progress, ct);
+
+    public static Task<Ok<ApiError>> ClaimSwingThingBonus(PlayerId id, ProgressService progress, CancellationToken ct) =>
+        ClaimLettersBonus(id, LettersWord.SwingThing, progress, ct);
+
+    private static async Task<Ok<ApiError>> ClaimLettersBonus(
         PlayerId id, LettersWord word, ProgressService progress, CancellationToken ct)
     {
         var refusal = await progress.ClaimLettersBonusAsync(id.Value, word, ct) ?? throw ApiException.Login();
