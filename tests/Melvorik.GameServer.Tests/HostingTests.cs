@@ -80,6 +80,27 @@ public sealed class HostingTests : IDisposable
         Assert.Equal(1, (await Run("users", "show", "nobody", settings)).Code);
     }
 
+    [Fact]
+    public async Task An_event_started_by_the_operator_reaches_the_running_server_s_configuration()
+    {
+        var options = new DevServerOptions
+        {
+            DataDirectory = dataDirectory, KeyMaterial = KeyMaterial.CreateRandom(), ClientUser = "op", ClientPassword = "op-secret",
+        };
+        await using var handle = await DevServerHost.StartAsync(options);
+        using var http = new HttpClient();
+        http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue(
+            "Basic", Convert.ToBase64String(System.Text.Encoding.ASCII.GetBytes("op:op-secret")));
+        async Task<bool> IsEvent() =>
+            System.Text.Json.Nodes.JsonNode.Parse(await http.GetStringAsync(handle.BaseUrl + "melvorik/config"))!["isEvent"]!.GetValue<bool>();
+        Assert.False(await IsEvent());
+
+        Assert.Equal(0, (await Run("event", "start", "--Server:DataDirectory=" + dataDirectory)).Code);
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!await IsEvent() && DateTime.UtcNow < deadline) await Task.Delay(100);
+        Assert.True(await IsEvent());
+    }
+
     private static async Task<(int Code, string Text)> Run(params string[] args)
     {
         using var output = new StringWriter();
