@@ -15,14 +15,16 @@ public sealed class WalletLinkTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
-    [Fact]
-    public async Task A_signed_tag_links_the_wallet_and_tells_the_waiting_socket()
+    [Theory]
+    [InlineData(ScriptPubKeyType.Legacy)]
+    [InlineData(ScriptPubKeyType.Segwit)]
+    public async Task A_signed_tag_links_the_wallet_and_tells_the_waiting_socket(ScriptPubKeyType addressType)
     {
         var player = await server.NewPlayerAsync();
         var tag = Guid.NewGuid().ToString();
         using var socket = await player.ListenAsync("wsLinkWallet", tag);
         var key = new Key();
-        var address = key.PubKey.GetAddress(ScriptPubKeyType.Legacy, Network.Main).ToString();
+        var address = key.PubKey.GetAddress(addressType, Network.Main).ToString();
 
         using var response = await PostReportAsync(address, tag, SignMessage(key, tag));
 

@@ -8,7 +8,8 @@ namespace Melvorik.GameServer.Payments.WalletLink;
 
 /// <summary>
 /// Checks a Bitcoin signed message: the Base64 compact signature over the "Bitcoin Signed Message" digest must
-/// recover a public key whose pay-to-public-key-hash address is the claimed one.
+/// recover a public key whose hash160 is the one the claimed address pays to (a legacy address, or a native
+/// segwit v0 key-hash address).
 /// </summary>
 internal static class SignedMessage
 {
@@ -34,8 +35,9 @@ internal static class SignedMessage
             return false;
         }
 
-        // Header 27-30: recovery id of an uncompressed key; 31-34: of a compressed one.
-        if (signature.Length != 65 || signature[0] < 27 || signature[0] > 34)
+        // Header 27-30: recovery id of an uncompressed key; 31-34 of a compressed one; 35-42 the same for
+        // segwit addresses (BIP-137), always compressed.
+        if (signature.Length != 65 || signature[0] < 27 || signature[0] > 42)
         {
             return false;
         }
@@ -86,6 +88,19 @@ internal static class SignedMessage
     private static bool TryDecodeAddress(string address, out byte[] keyHash)
     {
         keyHash = [];
+        if (Lightning.Bech32.TryDecode(address, out var prefix, out var words))
+        {
+            // Witness version 0 with a 20-byte program: pay to witness key hash.
+            var program = words.Length > 1 ? Lightning.Bech32.FromWords(words.AsSpan(1)) : [];
+            if (prefix is "bc" or "tb" or "bcrt" && words[0] == 0 && program.Length == 20)
+            {
+                keyHash = program;
+                return true;
+            }
+
+            return false;
+        }
+
         if (address.Length is < 26 or > 35)
         {
             return false;
