@@ -55,6 +55,7 @@ public partial class MainController : Behaviour
         {
             DidLoadApi();
             mainMenu?.SetActive(false);
+            StartPlay();
             master.LoadStartUpData(static _ => { });
         }
         else

@@ -90,7 +90,7 @@ internal static class FlyByMenu
         var buttons = UiKit.Group(menu, "PlayButtons", new Vector2(0.5f, 0.34f), new Vector2(460f, 190f));
         main.playButtons = buttons;
         var centre = new Vector2(0.5f, 0.5f);
-        UiKit.TextButton(buttons.transform, "PlayFlyByButton", "PLAY", "green", look, centre, new Vector2(260f, 92f), new Vector2(0f, 40f), out _);
+        UiKit.TextButton(buttons.transform, "PlayFlyByButton", "PLAY", "green", look, centre, new Vector2(260f, 92f), new Vector2(0f, 40f), out _).onClick.AddListener(main.playFlyBy);
         var swing = UiKit.TextButton(buttons.transform, "PlaySwingThingButton", "SWING", "orange", look, centre, new Vector2(210f, 72f), new Vector2(-115f, -58f), out _);
         main.swingThingButtonImage = swing.GetComponent<Image>();
         main.swingThingButtonImage!.alpha = 0.5f;

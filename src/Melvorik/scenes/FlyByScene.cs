@@ -40,6 +40,7 @@ public static class FlyByScene
         var canvas = UiKit.NewCanvas(MainCanvasTag, MainCanvasOrder);
         canvas.gameObject.tag = MainCanvasTag;
         var main = new GameObject("MainController").AddComponent<MainController>();
+        RunWorld.Build(main, look);
         var settingsButton = FlyByMenu.Build(canvas.transform, main, look);
         FlyByDialogs.Build(canvas.transform, main, settingsButton, look);
     }

@@ -12,14 +12,15 @@ namespace Melvorik.Tests.MainScene;
 /// <summary>The main scene on the headless host, with the server and the player-data exchange scripted.</summary>
 internal sealed class FlyByGame : IDisposable
 {
-    public FlyByGame(Action<FlyByGame>? beforeLaunch = null)
+    public FlyByGame(Action<FlyByGame>? beforeLaunch = null, HeadlessHost? host = null)
     {
+        Host = host ?? new HeadlessHost();
         Host.Run(GameContent.Register);
         beforeLaunch?.Invoke(this);
         LoadScene();
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
 
     public ScriptedStartUpServer Server { get; } = new();
 

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Melvorik.Gameplay;
+using Melvorik.Platform;
+using Melvorik.Platform.Physics;
+
+namespace Melvorik.Run;
+
+/// <summary>Dadod Iveza: taking hold of the nearest rope.</summary>
+public partial class MainController
+{
+    /// <summary>A scoring grab only reaches points closer than this.</summary>
+    public const float GrabReach = 1.5f;
+
+    /// <summary>Grab points this low are out of play.</summary>
+    private const float LowestGrabPoint = -6f;
+
+    public bool didNinjaJump;
+    public int grabCount;
+
+    /// <summary>The ropes already grabbed; a rope scores once.</summary>
+    public List<Transform> spentRopesArray = [];
+
+    /// <summary>
+    /// Grabs the nearest grab point ("link") and hangs the monkey from it. A scoring grab (<paramref name="incriment"/>)
+    /// only reaches within <see cref="GrabReach"/>; a respawn takes any point. A ninja who finds nothing jumps once.
+    /// </summary>
+    public void grabToClosest(bool incriment)
+    {
+        if (playerScript is not { } player)
+        {
+            return;
+        }
+
+        Vector2 monkey = player.Body.position;
+        Transform? nearest = null;
+        float best = float.MaxValue;
+        foreach (var point in GameObject.FindGameObjectsWithTag("link"))
+        {
+            Vector3 at = point.transform.position;
+            if (at.Y <= LowestGrabPoint)
+            {
+                continue;
+            }
+
+            float distance = Vector2.Distance(monkey, new Vector2(at.X, at.Y));
+            if (distance < best && (!incriment || distance < GrabReach))
+            {
+                best = distance;
+                nearest = point.transform;
+            }
+        }
+
+        if (nearest is null)
+        {
+            NinjaJump(player);
+            return;
+        }
+
+        swingSwingThingButton?.SetActive(true);
+        letGoSwingThingButton?.SetActive(true);
+        grabSwingThingButton?.SetActive(false);
+        swingThingJumpButton?.SetActive(false);
+        player.transform.rotation = 0f;
+        player.playGrab();
+        lastHandle = nearest;
+        Vector3 grip = nearest.position;
+        player.transform.position = new Vector3(grip.X, grip.Y, player.transform.position.Z);
+        var hinge = nearest.gameObject.AddComponent<HingeJoint2D>();
+        hinge.connectedBody = player.Body;
+        hinge.anchor = Vector2.Zero;
+        hinge.limits = new JointAngleLimits2D(0f, 10f);
+        hinge.useLimits = true;
+        lastHinge = hinge;
+        didLetGo = false;
+        didNinjaJump = false;
+        Transform? rope = nearest.parent;
+        if (incriment && rope is not null && !spentRopesArray.Contains(rope))
+        {
+            CountSwing();
+        }
+
+        if (rope is not null && !spentRopesArray.Contains(rope))
+        {
+            spentRopesArray.Add(rope);
+        }
+
+        lastPlayerX = new Vector2(player.transform.position.X, player.transform.position.Y);
+    }
+
+    /// <summary>One more swing; the swing score's display and records belong to the run's scoring.</summary>
+    private void CountSwing() => grabCount++;
+
+    private void NinjaJump(Player player)
+    {
+        if (!isNinja || didNinjaJump)
+        {
+            return;
+        }
+
+        didNinjaJump = true;
+        player.Body.velocity = new Vector2(player.Body.velocity.X, 0f);
+        player.Body.AddForce(new Vector2(0f, 50f), ForceMode2D.Impulse);
+        player.playJump();
+        swingThingJumpButton?.SetActive(false);
+    }
+}

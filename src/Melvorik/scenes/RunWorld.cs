@@ -1,0 +1,152 @@
+using System.Numerics;
+using Melvorik.Art;
+using Melvorik.Gameplay;
+using Melvorik.Platform;
+using Melvorik.Platform.Physics;
+using Melvorik.Platform.Rendering;
+using Melvorik.Run;
+
+namespace Melvorik.SceneContent;
+
+/// <summary>
+/// The run's world in the main scene: the depth layers, the ground, the start tree with its rope and the monkey, the
+/// tutorial triggers, the planters and the set-up that plants the jungle when the scene starts.
+/// </summary>
+public static class RunWorld
+{
+    /// <summary>The start rope hangs from the start tree's branch here.</summary>
+    public static readonly Vector2 RopePivot = new(0f, 6f);
+
+    /// <summary>The top of the ground the monkey lands on (the grass line of the ground strips).</summary>
+    public const float GroundTop = -4.4f;
+
+    public static void Build(MainController main, ArtLook look)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        WorldTemplates.Register();
+        foreach (var (name, _) in WorldLayers.Factors)
+        {
+            new GameObject(name).transform.position = Vector3.Zero;
+        }
+
+        main.sceneGround = BuildGround(look).transform;
+        BuildStartTree(main, look);
+        float depth = look == ArtLook.New ? 0f : -1f;
+        var monkeyCentre = RopeTemplates.GripBelow(RopePivot) - MonkeyTemplate.Grip;
+        var player = MonkeyTemplate.Build(new Vector3(monkeyCentre, depth), look);
+        RopeTemplates.BuildStartRope(RopePivot, player.Body, look, depth + 0.1f);
+        BuildTriggers(player, monkeyCentre);
+        BuildClassicPieces(main, look);
+
+        var planters = new GameObject("TreePlanter");
+        var planter = planters.AddComponent<TreePlanter>();
+        planter.aTree = Templates.Get(TreePlanterRows.ATree);
+        planter.aPalmTree = Templates.Get(TreePlanterRows.APalmTree);
+        planter.aBackgroundTree = Templates.Get(TreePlanterRows.ABackgroundTree);
+        planter.aBackgroundTreeTall = Templates.Get(TreePlanterRows.ABackgroundTreeTall);
+        planter.aGround = Templates.Get(TreePlanterRows.AGround);
+        planter.aMiddleGround = Templates.Get(TreePlanterRows.AMiddleGround);
+        planter.aHill = Templates.Get(TreePlanterRows.AHill);
+        planter.aPlant = Templates.Get(TreePlanterRows.APlant);
+        planter.aBush = Templates.Get(TreePlanterRows.ABush);
+        planter.plantSmall = Templates.Get(TreePlanterRows.PlantSmall);
+        planter.cloud = Templates.Get(TreePlanterRows.Cloud);
+        planter.cloud2 = Templates.Get(TreePlanterRows.Cloud2);
+        planters.AddComponent<OldTreePlanter>();
+
+        var setUp = new GameObject("WorldSetUp").AddComponent<WorldSetUp>();
+        setUp.lightSpot = Templates.Get(WorldTemplates.SunRay);
+        setUp.sunRayStart = new Vector3(-100f, 2f, 0f);
+        setUp.sunRayRotation = -20f;
+        setUp.lightSpot2 = Templates.Get(WorldTemplates.SunSpot);
+        setUp.spotStart = new Vector3(-100f, -4.2f, 0f);
+        setUp.glowLight = Templates.Get(WorldTemplates.GlowLight);
+    }
+
+    /// <summary>A wide strip of ground that keeps under the monkey, with soil below the planted grass.</summary>
+    private static GameObject BuildGround(ArtLook look)
+    {
+        const float thickness = 6f;
+        var ground = new GameObject("Ground") { tag = "Ground" };
+        ground.transform.position = new Vector3(0f, GroundTop - (thickness / 2f), 0f);
+        var shape = ground.AddComponent<BoxCollider2D>();
+        shape.size = new Vector2(600f, thickness);
+        shape.friction = MonkeyTemplate.FlightFriction;
+        var soil = new GameObject("Soil", ground.transform);
+        soil.transform.localPosition = new Vector3(0f, -0.8f, 7f);
+        soil.transform.localScale = new Vector3(200f, 2f, 1f);
+        var fill = soil.AddComponent<SpriteRenderer>();
+        fill.sprite = GameArt.Get(ArtNames.GroundFill, look);
+        fill.sortingOrder = look == ArtLook.New ? 2007 : 0;
+        return ground;
+    }
+
+    private static void BuildStartTree(MainController main, ArtLook look)
+    {
+        int order = look == ArtLook.New ? 2500 : 0;
+        var trunk = new GameObject("treeBody");
+        trunk.transform.position = new Vector3(RopePivot.X - 2.2f, GroundTop - 0.6f, -0.5f);
+        main.treeBody = trunk.AddComponent<SpriteRenderer>();
+        main.treeBody.sprite = GameArt.Get(ArtNames.StartTreeTrunk, look);
+        main.treeBody.sortingOrder = order;
+        var crown = new GameObject("treeHead");
+        crown.transform.position = new Vector3(RopePivot.X - 1.5f, RopePivot.Y + 2.2f, -0.5f);
+        main.treeHead = crown.AddComponent<SpriteRenderer>();
+        main.treeHead.sprite = GameArt.Get(ArtNames.StartTreeCrown, look);
+        main.treeHead.sortingOrder = order + 1;
+    }
+
+    /// <summary>The first-run tutorial: one trigger ends the tap hint, two along the arc notice a forward swing.</summary>
+    private static void BuildTriggers(Player player, Vector2 hanging)
+    {
+        float reach = RopePivot.Y - hanging.Y;
+        Vector2 OnArc(float degrees)
+        {
+            float radians = degrees * MathF.PI / 180f;
+            return RopePivot + (reach * new Vector2(MathF.Sin(radians), -MathF.Cos(radians)));
+        }
+
+        var checky = Trigger("checky", OnArc(35f), 0.6f);
+        checky.tag = Player.ChekyTag;
+        player.checky = checky;
+        Trigger("CollideCheck1", OnArc(-12f), 0.4f).AddComponent<CollideCheck>().collider = 1;
+        Trigger("CollideCheck2", OnArc(20f), 0.4f).AddComponent<CollideCheck>().collider = 2;
+    }
+
+    private static GameObject Trigger(string name, Vector2 at, float radius)
+    {
+        var trigger = new GameObject(name);
+        trigger.transform.position = new Vector3(at, 0f);
+        var shape = trigger.AddComponent<CircleCollider2D>();
+        shape.radius = radius;
+        shape.isTrigger = true;
+        return trigger;
+    }
+
+    /// <summary>The classic look continues its ground and hills from these scene pieces.</summary>
+    private static void BuildClassicPieces(MainController main, ArtLook look)
+    {
+        main.aGround = Templates.Get(WorldTemplates.ClassicGround);
+        main.aHill = Templates.Get(WorldTemplates.ClassicHill);
+        main.aTreeCluster = Templates.Get(WorldTemplates.ClassicTreeCluster);
+        main.aTreeClusterVeryFar = Templates.Get(WorldTemplates.ClassicTreeClusterVeryFar);
+        main.aTreeClusterVeryNear = Templates.Get(WorldTemplates.ClassicTreeClusterVeryNear);
+        main.sunSpot = Templates.Get(WorldTemplates.ClassicSunSpot);
+        if (look != ArtLook.Classic)
+        {
+            return;
+        }
+
+        main.someGround = Piece("someGround", WorldLayers.VeryNear, ArtNames.Variant(ArtNames.Ground, 0), new Vector3(-8f, -5.05f, 0f), 2f, look);
+        main.someHill = Piece("someHill", WorldLayers.VeryVeryVeryFar, ArtNames.Variant(ArtNames.Hill, 0), new Vector3(-10f, -3.6f, 8f), 4f, look);
+    }
+
+    private static GameObject Piece(string name, string layer, string art, Vector3 at, float scale, ArtLook look)
+    {
+        var piece = new GameObject(name, GameObject.Find(layer)!.transform);
+        piece.transform.position = at;
+        piece.transform.localScale = new Vector3(scale, scale, scale);
+        piece.AddComponent<SpriteRenderer>().sprite = GameArt.Get(art, look);
+        return piece;
+    }
+}
