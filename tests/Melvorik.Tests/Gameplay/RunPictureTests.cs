@@ -1,0 +1,42 @@
+using Melvorik.Art;
+using Melvorik.Platform.Rendering;
+
+namespace Melvorik.Tests.Gameplay;
+
+/// <summary>
+/// Frames of a run painted from the headless draw list (the window needs a scripted player to get this far), kept
+/// under the test's temporary folder for checking by eye.
+/// </summary>
+public sealed class RunPictureTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("melvorik-run-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheMonkeyHangsInThePlantedJungleThenFliesOverIt(int classic)
+    {
+        using var run = new RunGame(host => host.Preferences.SetInt("og_mode", classic));
+        string hold = ArtNames.Monkey(0, "hold");
+        string letGo = ArtNames.Monkey(0, "letgo");
+
+        Assert.Contains(run.Host.Frame.World, d => d.Sprite?.Name == hold);
+        Assert.True(run.Host.Frame.World.Count > 20, $"only {run.Host.Frame.World.Count} things drawn around the hanging monkey");
+        Save(run.Host.Frame, $"hanging-{classic}.png");
+
+        FlightTests.FlyFar(run);
+        run.Host.Step(40);
+        Assert.Contains(run.Host.Frame.World, d => d.Sprite?.Name == letGo);
+        Assert.Contains(run.Host.Frame.World, d => d.Sprite?.Name == ArtNames.RopeSegment);
+        Save(run.Host.Frame, $"flight-{classic}.png");
+    }
+
+    private void Save(DrawList frame, string name)
+    {
+        var path = Path.Combine(folder, name);
+        PngWriter.Save(FramePicture.Paint(frame), path);
+        Assert.True(new FileInfo(path).Length > 10_000, $"{name} is nearly empty");
+    }
+}
