@@ -102,6 +102,30 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void AHingeCanBeMovedToAnotherBodyAndLetGo()
+    {
+        var monkey = Box("monkey", Vector2.Zero);
+        var hinge = monkey.gameObject.AddComponent<HingeJoint2D>();
+        hinge.anchor = new Vector2(0f, 0.5f);
+        var ropeLink = Box("link", new Vector2(0f, 1f)).GetComponent<Rigidbody2D>()!;
+        ropeLink.bodyType = RigidbodyType2D.Kinematic;
+        ropeLink.velocity = new Vector2(2f, 0f);
+        host.RunFor(0.5f);
+        Assert.Equal(0f, monkey.transform.position.X, 0.05f);
+
+        // Re-pinned to the moving link where the monkey is now, it is carried along at the link's 2 m/s.
+        hinge.connectedBody = ropeLink;
+        var grabbedAt = monkey.transform.position.X;
+        host.RunFor(1f);
+        Assert.InRange(monkey.transform.position.X - grabbedAt, 1.5f, 2.5f);
+
+        hinge.enabled = false;
+        var heightAtRelease = monkey.transform.position.Y;
+        host.RunFor(1f);
+        Assert.True(monkey.transform.position.Y < heightAtRelease - 3f);
+    }
+
+    [Fact]
     public void DestroyingInAContactCallbackIsSafeAndTheBodyLeavesTheWorld()
     {
         Ground();

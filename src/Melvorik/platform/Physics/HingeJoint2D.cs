@@ -16,15 +16,42 @@ public sealed class HingeJoint2D : Component
 {
     private bool limited;
     private JointAngleLimits2D limitsValue = new(-45f, 45f);
+    private Rigidbody2D? connected;
+    private Vector2 anchorValue;
+    private Vector2 connectedAnchorValue;
 
-    /// <summary>The body at the other end; null pins to the world.</summary>
-    public Rigidbody2D? connectedBody { get; set; }
+    /// <summary>The body at the other end; null pins to the world. Changing it re-makes the hinge at the next physics step.</summary>
+    public Rigidbody2D? connectedBody
+    {
+        get => connected;
+        set
+        {
+            connected = value;
+            Remake();
+        }
+    }
 
     /// <summary>The pin on this object, in its local units.</summary>
-    public Vector2 anchor { get; set; }
+    public Vector2 anchor
+    {
+        get => anchorValue;
+        set
+        {
+            anchorValue = value;
+            Remake();
+        }
+    }
 
     /// <summary>The pin on the connected body (its local units), or a world point without a connected body. Set from the anchor when <see cref="autoConfigureConnectedAnchor"/>.</summary>
-    public Vector2 connectedAnchor { get; set; }
+    public Vector2 connectedAnchor
+    {
+        get => connectedAnchorValue;
+        set
+        {
+            connectedAnchorValue = value;
+            Remake();
+        }
+    }
 
     public bool autoConfigureConnectedAnchor { get; set; } = true;
 
@@ -80,7 +107,7 @@ public sealed class HingeJoint2D : Component
         if (autoConfigureConnectedAnchor)
         {
             pinOnOther = pinOnThis;
-            connectedAnchor = connectedBody is null ? pinOnThis : ToVector2(connectedBody.transform.InverseTransformPoint(pin));
+            connectedAnchorValue = connectedBody is null ? pinOnThis : ToVector2(connectedBody.transform.InverseTransformPoint(pin));
         }
         else
         {
@@ -106,6 +133,21 @@ public sealed class HingeJoint2D : Component
     protected override void OnDestroy() => GameLoop.Require().Physics.Remove(this);
 
     private static Vector2 ToVector2(Vector3 value) => new(value.X, value.Y);
+
+    /// <summary>A hinge that exists is taken down and made again with the new ends at the next step.</summary>
+    private void Remake()
+    {
+        if (joint is null || GameLoop.Current is not { } loop)
+        {
+            return;
+        }
+
+        loop.Physics.Remove(this);
+        if (isActiveAndEnabled)
+        {
+            loop.Physics.Attach(this);
+        }
+    }
 
     private void ApplyLimits()
     {
