@@ -11,7 +11,7 @@ public sealed partial class Korvane
     /// <summary>The checker that fills the device record's integrity answers (the desktop checker unless replaced).</summary>
     public IIntegrityChecker IntegrityChecker
     {
-        get => integrityChecker ??= new DesktopIntegrityChecker(new Platform.Device.LinuxDeviceInfo());
+        get => integrityChecker ??= new DesktopIntegrityChecker(Services.Device as Platform.Device.LinuxDeviceInfo ?? new Platform.Device.LinuxDeviceInfo());
         set => integrityChecker = value;
     }
 

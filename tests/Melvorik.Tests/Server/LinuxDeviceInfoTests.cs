@@ -86,6 +86,18 @@ public sealed class LinuxDeviceInfoTests : IDisposable
         Assert.Matches("^[0-9a-f]{64}$", device.UniqueId);
     }
 
+    [Fact]
+    public void ReadsThisMachine()
+    {
+        var device = new LinuxDeviceInfo();
+
+        Assert.True(device.MemoryMb > 0);
+        Assert.True(device.ProcessorCount > 0);
+        Assert.NotEqual(string.Empty, device.ProcessorType);
+        Assert.StartsWith("Linux", device.OperatingSystem, StringComparison.Ordinal);
+        Assert.Matches("^[0-9a-f]{64}$", device.UniqueId);
+    }
+
     [Theory]
     [InlineData("C.UTF-8", "en")]
     [InlineData("fr_CA.UTF-8@euro", "fr-CA")]
