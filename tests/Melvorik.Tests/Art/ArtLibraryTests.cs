@@ -44,6 +44,7 @@ public class ArtLibraryTests
             Assert.False(GameArt.Contains(ArtNames.Variant(kind, count)));
         }
 
+        Assert.Equal("monkey_skin_0_hold", ArtNames.Monkey("skin_99", "hold"));
         foreach (string skin in ArtNames.Skins)
         {
             foreach (string pose in ArtNames.MonkeyPoses)
