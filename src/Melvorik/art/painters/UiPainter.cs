@@ -15,7 +15,7 @@ internal static class UiPainter
 
     public static readonly string[] ButtonColours = ["green", "orange", "blue", "red"];
     public static readonly string[] ButtonStates = ["normal", "pressed", "disabled"];
-    public static readonly string[] Icons = ["settings", "sound_on", "sound_off", "play", "replay", "menu", "close", "trophy", "lightning", "banana_counter", "coin_counter", "lock", "unlock", "help"];
+    public static readonly string[] Icons = ["settings", "sound_on", "sound_off", "play", "replay", "menu", "close", "trophy", "lightning", "banana_counter", "coin_counter", "lock", "unlock", "help", "fire", "detonate", "hand", "arrow"];
     public const int SpinnerFrames = 8;
 
     public static IEnumerable<ArtRecipe> Recipes()
@@ -213,6 +213,40 @@ internal static class UiPainter
             case "help":
                 ink.Body(ink.M().Stroke(StrokeArc(new Vector2(50, 34), 17, MathF.PI * 1.1f, MathF.Tau * 1.1f).Append(new Vector2(50, 60)).ToArray(), 7), white);
                 ink.Body(ink.M().Circle(new Vector2(50, 80), 6.5f), white);
+                break;
+            case "fire":
+                // Teardrop flames, red outside to white-hot inside.
+                var layers = new[] { (1f, ink.P.Red), (0.74f, ink.P.Orange), (0.5f, Color4.Hex("#ffe45c")), (0.26f, Color4.Hex("#fffbe0")) };
+                foreach (var (k, colour) in layers)
+                {
+                    var centre = new Vector2(50, 96 - (30 * k));
+                    float r = 30 * k;
+                    var drop = ink.M().Circle(centre, r).Polygon(centre + new Vector2(-r * 0.96f, -r * 0.3f), centre + new Vector2(6 * k, -r * 2.0f), centre + new Vector2(r * 0.96f, -r * 0.3f));
+                    if (k == 1)
+                    {
+                        ink.Body(drop, colour);
+                    }
+                    else
+                    {
+                        ink.Plain(drop, colour);
+                    }
+                }
+
+                break;
+            case "detonate":
+                Props.Bomb(ink, new Vector2(44, 60), 30);
+                ink.Body(ink.M().Polygon(Shapes.Star(new Vector2(78, 24), 18, 8, 8)), ink.P.Orange);
+                break;
+            case "hand":
+                // A hand pointing up with its index finger, for the tap and swipe hints: the finger on the left,
+                // the other fingers curled into knuckles along the top of the fist, the thumb tucked in front.
+                var skinTone = Color4.Hex("#ffe2c4");
+                ink.Body(ink.M().RoundRect(26, 46, 50, 44, 14).RoundRect(28, 6, 15, 52, 7.5f), skinTone);
+                ink.Body(ink.M().RoundRect(42, 40, 13, 20, 6.5f).RoundRect(53, 43, 12, 19, 6).RoundRect(63, 47, 11, 18, 5.5f), skinTone);
+                ink.Body(ink.M().RoundRect(30, 62, 30, 12, 6), skinTone.Darker(0.05f));
+                break;
+            case "arrow":
+                ink.Body(ink.M().Polygon(new Vector2(12, 38), new Vector2(56, 38), new Vector2(56, 18), new Vector2(90, 50), new Vector2(56, 82), new Vector2(56, 62), new Vector2(12, 62)), white);
                 break;
             default:
                 throw new ArgumentException($"No interface icon \"{name}\".", nameof(name));
