@@ -5,8 +5,9 @@ namespace Melvorik.GameServer.Progress;
 /// <summary>How a save changes the stored progress. The server is the lasting home: high scores only rise,
 /// letters only accumulate, an evidence text is kept with the score it proves, and the settled values of the
 /// run are added to the totals (event totals only while an event runs). Counts the game spends (bananas, coins)
-/// take the game's value, never below zero, except coins a withdrawal took that the game has not been told of:
-/// the save still carries them, so the stored counts stand and the answer tells the game.</summary>
+/// take the game's value, never below zero, except where the server changed them behind the game's back: coins a
+/// withdrawal took stay taken, and bananas the server credited are added to the game's count, until an answer has
+/// told the game.</summary>
 public static class ProgressMerge
 {
     public static PlayerProgress Apply(PlayerProgress stored, SaveRecord save, GameEvent? runningEvent)
@@ -16,7 +17,8 @@ public static class ProgressMerge
 
         p = p with
         {
-            bananas = NonNegative(save.bananas),
+            bananas = (int)Math.Min(int.MaxValue, (long)NonNegative(save.bananas) + p.bananasCredited),
+            bananasCredited = 0,
             goldCoins = p.coinsTaken ? p.goldCoins : NonNegative(save.goldCoins),
             silverCoins = p.coinsTaken ? p.silverCoins : NonNegative(save.silverCoins),
             coinsTaken = false,

@@ -18,10 +18,11 @@ public sealed class ProgressService(IGameRepository repository, TimeProvider clo
     public async Task<UserDataAnswer?> LoadAsync(string userId, CancellationToken ct)
     {
         var user = await repository.FindUserAsync(userId, ct);
-        if (user is { Progress.coinsTaken: true })
+        if (user is { Progress.coinsTaken: true } or { Progress.bananasCredited: > 0 })
         {
-            // This answer tells the game its coins were taken, so later saves carry the true counts again.
-            user = await repository.UpdateUserAsync(userId, u => u with { Progress = u.Progress with { coinsTaken = false } }, ct);
+            // This answer tells the game of taken coins and credited bananas, so later saves carry the true counts.
+            user = await repository.UpdateUserAsync(userId,
+                u => u with { Progress = u.Progress with { coinsTaken = false, bananasCredited = 0 } }, ct);
         }
         return user is null ? null : UserDataAnswer.From(user, await repository.GetEventAsync(ct));
     }
@@ -53,12 +54,14 @@ public sealed class ProgressService(IGameRepository repository, TimeProvider clo
             return user with
             {
                 Progress = word == LettersWord.FlyBy
-                    ? p with { bananas = credited, gotLettersBonusFlyBy = true }
-                    : p with { bananas = credited, gotLettersBonusSwingThing = true },
+                    ? p with { bananas = credited, bananasCredited = Credit(p, amount), gotLettersBonusFlyBy = true }
+                    : p with { bananas = credited, bananasCredited = Credit(p, amount), gotLettersBonusSwingThing = true },
             };
         }, ct);
         return updated is null ? null : refusal;
     }
+
+    private static int Credit(PlayerProgress p, int amount) => (int)Math.Min(int.MaxValue, (long)p.bananasCredited + amount);
 }
 
 public enum LettersWord

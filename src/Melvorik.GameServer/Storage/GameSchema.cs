@@ -72,5 +72,7 @@ public sealed class GameSchema : ISchemaArea
             """),
         // Set to 1 by whatever takes coins away (a withdrawal); cleared once the game has been told.
         new(3, "ALTER TABLE users ADD COLUMN coins_taken INTEGER NOT NULL DEFAULT 0;"),
+        // Raised by every server-side banana credit; cleared once an answer has carried the credit to the game.
+        new(4, "ALTER TABLE users ADD COLUMN bananas_credited INTEGER NOT NULL DEFAULT 0;"),
     ];
 }

@@ -45,6 +45,11 @@ public record PlayerProgress
     [JsonIgnore]
     public bool coinsTaken { get; init; }
 
+    /// <summary>Bananas the server credited (a paid charge, a letters bonus) that the game has not seen yet: its
+    /// next save still carries the count it held before them, so they are added to that count.</summary>
+    [JsonIgnore]
+    public int bananasCredited { get; init; }
+
     /// <summary>The device record of the last save, kept for judging claims.</summary>
     [JsonIgnore]
     public string deviceInfo { get; init; } = "";

@@ -13,7 +13,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
     private volatile CachedEvent? cachedEvent;
 
     private const string UserColumns =
-        "id, device_id, username, gamer_tag, user_email, kvn_score, oauth_login_date, verification, created_at, progress, event_id, device_info, coins_taken";
+        "id, device_id, username, gamer_tag, user_email, kvn_score, oauth_login_date, verification, created_at, progress, event_id, device_info, coins_taken, bananas_credited";
 
     public Task<UserAccount> FindOrCreateUserByDeviceAsync(string deviceId, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
@@ -24,7 +24,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
             await using var insert = Command(connection, transaction, $"""
                 INSERT INTO users ({UserColumns}, highscore, swing_highscore, spooky_highscore)
                 VALUES ($id, $device_id, $username, $gamer_tag, $user_email, $kvn_score, $oauth_login_date,
-                        $verification, $created_at, $progress, $event_id, $device_info, $coins_taken, $highscore,
+                        $verification, $created_at, $progress, $event_id, $device_info, $coins_taken, $bananas_credited, $highscore,
                         $swing_highscore, $spooky_highscore)
                 """);
             BindUser(insert, created);
@@ -44,7 +44,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
             await using var update = Command(connection, transaction, """
                 UPDATE users SET username = $username, gamer_tag = $gamer_tag, user_email = $user_email,
                     kvn_score = $kvn_score, oauth_login_date = $oauth_login_date, verification = $verification,
-                    progress = $progress, event_id = $event_id, device_info = $device_info, coins_taken = $coins_taken,
+                    progress = $progress, event_id = $event_id, device_info = $device_info, coins_taken = $coins_taken, bananas_credited = $bananas_credited,
                     highscore = $highscore, swing_highscore = $swing_highscore,
                     spooky_highscore = $spooky_highscore
                 WHERE id = $id AND device_id = $device_id AND created_at = $created_at
@@ -289,6 +289,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
             eventId = reader.GetString(10),
             deviceInfo = reader.GetString(11),
             coinsTaken = reader.GetInt64(12) != 0,
+            bananasCredited = (int)Math.Clamp(reader.GetInt64(13), 0, int.MaxValue),
         },
     };
 
@@ -308,6 +309,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
         p.AddWithValue("$event_id", user.Progress.eventId);
         p.AddWithValue("$device_info", user.Progress.deviceInfo);
         p.AddWithValue("$coins_taken", user.Progress.coinsTaken ? 1 : 0);
+        p.AddWithValue("$bananas_credited", user.Progress.bananasCredited);
         p.AddWithValue("$highscore", user.Progress.highscore);
         p.AddWithValue("$swing_highscore", user.Progress.swingHighscore);
         p.AddWithValue("$spooky_highscore", user.Progress.spookyHighscore);

@@ -15,7 +15,8 @@ internal static class SqlitePlayerBalances
         command.Transaction = transaction;
         command.CommandText = """
             UPDATE users SET progress = json_set(progress, '$.bananas',
-                coalesce(json_extract(progress, '$.bananas'), 0) + $bananas)
+                coalesce(json_extract(progress, '$.bananas'), 0) + $bananas),
+                bananas_credited = bananas_credited + $bananas
             WHERE id = $user
             """;
         command.Parameters.AddWithValue("$bananas", bananas);
