@@ -1,4 +1,3 @@
-using Melvorik.Platform;
 using Melvorik.Server;
 using Melvorik.State;
 
@@ -44,37 +43,19 @@ public partial class MainController
     }
 
     /// <summary>Logs in by device identity and, with the user id the server gives back, loads the player's data.</summary>
-    public void LoginMobile()
-    {
-        if (RequireSession() is { } session)
-        {
-            session.LoginMobile(OnDeviceLogin);
-        }
-    }
+    public void LoginMobile() => Session().LoginMobile(OnDeviceLogin);
 
     /// <summary>Continues a login with the server's user object: store its id and load the player's data.</summary>
     public void ContinueLogin(System.Text.Json.Nodes.JsonNode? user)
     {
         loginView?.SetActive(false);
-        RequireSession()?.SetUserID(user);
+        Session().SetUserID(user);
         LoadUserData();
     }
 
-    private void LoadUserData() => RequireSession()?.LoadUserData(OnUserDataLoaded);
+    private void LoadUserData() => Session().LoadUserData(OnUserDataLoaded);
 
-    /// <summary>The player-data session, or null after telling the player that none is running.</summary>
-    private IUserDataSession? RequireSession()
-    {
-        // The master controller answers these calls once its player-data exchange is built in.
-        IUserDataSession? session = userDataSession ?? (RequireMaster() as IUserDataSession);
-        if (session is null)
-        {
-            Services.Log.Error("The player's data cannot be loaded: no player-data exchange is running.");
-            ShowAlert("could not load your progress from the game server, please try again");
-        }
-
-        return session;
-    }
+    private IUserDataSession Session() => userDataSession ?? RequireMaster();
 
     private void OnDeviceLogin(ActionResponse reply)
     {

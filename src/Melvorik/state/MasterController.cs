@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Melvorik.Platform;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.Rendering;
+using Melvorik.Run;
 using Melvorik.Server;
 
 namespace Melvorik.State;
@@ -11,7 +12,7 @@ namespace Melvorik.State;
 /// server's start-up configuration, the player's server identity, the run values settled until the next
 /// save, evidence, analytics counters, timers, the activity trail and the single alert dialog.
 /// </summary>
-public partial class MasterController : Behaviour
+public partial class MasterController : Behaviour, IUserDataSession
 {
     public static MasterController? Instance { get; private set; }
 
