@@ -21,6 +21,9 @@ public sealed class FirstLaunchTests : IClassFixture<DevServerFixture>, IDisposa
         Services.WebSockets = new SystemWebSocketFactory();
         host.Run(GameContent.Register);
         host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());
+
+        // Nothing in the scenes builds the progress store yet; the launch makes it, as it makes the client.
+        host.Run(() => new GameObject(nameof(UserData)).AddComponent<UserData>());
     }
 
     public void Dispose()
@@ -40,6 +43,34 @@ public sealed class FirstLaunchTests : IClassFixture<DevServerFixture>, IDisposa
         Assert.NotEqual(string.Empty, host.Preferences.GetString(PreferenceKeys.JWT));
         Assert.True(host.Run(() => MasterController.Instance!.didLoadOnce));
         Assert.DoesNotContain(host.Log.Errors, line => line.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ARunsSettledValuesAreSavedAndTheServersAnswerApplied()
+    {
+        host.LoadScene(FlyByScene.Name);
+        Until(() => MainController.Instance?.playButtons is { activeInHierarchy: true }, "the play buttons");
+        var answers = new List<ActionResponse>();
+        host.Run(() =>
+        {
+            UserData.Instance!.SetBananaAmount(33);
+            UserData.Instance.AddLetter("M", 1);
+            MasterController.Instance!.currentSettledFlyByDistance = 250;
+            MasterController.Instance.SaveUserData(answers.Add);
+        });
+
+        Until(() => answers.Count > 0, "the save");
+
+        Assert.Equal("save", answers[0].type);
+        Assert.Equal(0, host.Run(() => MasterController.Instance!.currentSettledFlyByDistance));
+        var reloaded = new List<ActionResponse>();
+        host.Run(() =>
+        {
+            UserData.Instance!.SetBananaAmount(0);
+            MasterController.Instance!.LoadUserData(reloaded.Add);
+        });
+        Until(() => reloaded.Count > 0, "the reload");
+        Assert.Equal((33, "M"), host.Run(() => (UserData.Instance!.GetBananaAmount(), UserData.Instance.GetLetters())));
     }
 
     private void Until(Func<bool> condition, string what)
