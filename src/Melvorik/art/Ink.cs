@@ -84,6 +84,46 @@ internal sealed class Ink(Canvas canvas, ArtLook look, uint seed)
         m.Dispose();
     }
 
+    /// <summary>
+    /// Fur for a part just painted with <see cref="Body"/>: short strands of lighter and darker fur in the new look
+    /// (none in the classic look), kept inside the part.
+    /// </summary>
+    public void Fur(Mask part, Color4 color, float strandLength, int salt)
+    {
+        if (!IsNew || part.IsEmpty)
+        {
+            return;
+        }
+
+        var light = M();
+        var dark = M();
+        float s = C.PixelScale;
+        var inverse = System.Numerics.Matrix3x2.Invert(C.Transform, out var inv) ? inv : System.Numerics.Matrix3x2.Identity;
+        int step = Math.Max(3, (int)(strandLength * s * 0.6f));
+        int i = 0;
+        for (int y = part.MinY; y <= part.MaxY; y += step)
+        {
+            for (int x = part.MinX; x <= part.MaxX; x += step)
+            {
+                i++;
+                if (part[x, y] < 0.9f)
+                {
+                    continue;
+                }
+
+                var p = Vector2.Transform(new Vector2(x + (Noise.Pick(i, salt) * step), y + (Noise.Pick(i, salt + 1) * step)), inverse);
+                float a = (MathF.PI / 2) + Noise.Range(i, salt + 2, -0.5f, 0.5f);
+                var tip = p + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * strandLength);
+                (Noise.Pick(i, salt + 3) < 0.5f ? light : dark).Capsule(p, tip, strandLength * 0.12f, strandLength * 0.04f);
+            }
+        }
+
+        light.Intersect(part);
+        dark.Intersect(part);
+        C.FillOnce(light, color.Lighter(0.25f), 0.25f);
+        C.FillOnce(dark, color.Darker(0.3f), 0.25f);
+    }
+
     /// <summary>A plain fill in both looks, with the classic outline; the mask is consumed.</summary>
     public void Flat(Mask m, Paint paint, float opacity = 1f, bool outline = true)
     {

@@ -42,7 +42,12 @@ internal static class MonkeyRig
 
     public static void Body(Ink ink, MonkeySkin skin, Vector2 c, float tilt)
     {
-        ink.Body(ink.M().Ellipse(c, 14.5f, 18.5f, tilt), skin.Fur);
+        using (var fur = ink.M().Ellipse(c, 14.5f, 18.5f, tilt))
+        {
+            ink.Body(fur.Copy(), skin.Fur);
+            ink.Fur(fur, skin.Fur, 3.2f, 1);
+        }
+
         var belly = c + new Vector2(2.5f, 3);
         if (skin.Accessory == MonkeySkin.Extra.Hood)
         {
@@ -69,7 +74,12 @@ internal static class MonkeyRig
             ink.Plain(ink.M().Circle(ear + new Vector2(0, 0.5f), 3.9f), skin.Face.Darker(0.12f));
         }
 
-        ink.Body(ink.M().Circle(c, 16.5f), skin.Fur);
+        using (var fur = ink.M().Circle(c, 16.5f))
+        {
+            ink.Body(fur.Copy(), skin.Fur);
+            ink.Fur(fur, skin.Fur, 3f, 2);
+        }
+
         // Tuft of hair on the crown.
         var tuft = ink.M();
         for (int i = -1; i <= 1; i++)
