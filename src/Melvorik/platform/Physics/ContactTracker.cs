@@ -12,7 +12,10 @@ namespace Melvorik.Platform.Physics;
 internal sealed class ContactTracker
 {
     private readonly Dictionary<(long, long), Pair> touching = [];
-    private readonly List<Event> pending = [];
+    private readonly HashSet<(long, long)> fresh = [];
+    private readonly List<Pair> staying = [];
+    private List<Event> pending = [];
+    private List<Event> delivering = [];
 
     /// <summary>While set (a world being replaced), reports are ignored: the old world's contacts just vanish.</summary>
     public bool Muted { get; set; }
@@ -64,10 +67,10 @@ internal sealed class ContactTracker
     /// <summary>Delivers this step's enters and exits, then stays for pairs that were touching already.</summary>
     public void Dispatch()
     {
-        var events = pending.ToArray();
-        pending.Clear();
-        var fresh = new HashSet<(long, long)>();
-        foreach (var happened in events)
+        // Callbacks may change the world (a disabled collider ends its contacts), so work from copies.
+        (delivering, pending) = (pending, delivering);
+        fresh.Clear();
+        foreach (var happened in delivering)
         {
             if (happened.Entered)
             {
@@ -77,89 +80,102 @@ internal sealed class ContactTracker
             Deliver(happened.A, happened.B, happened.Entered ? Kind.Enter : Kind.Exit, happened.RelativeVelocity, happened.Points);
         }
 
-        foreach (var (key, pair) in touching.ToArray())
+        delivering.Clear();
+        staying.Clear();
+        foreach (var (key, pair) in touching)
         {
             if (!fresh.Contains(key) && !pair.A.isTrigger && !pair.B.isTrigger)
             {
-                Deliver(pair.A, pair.B, Kind.Stay, Vector2.Zero, []);
+                staying.Add(pair);
             }
+        }
+
+        foreach (var pair in staying)
+        {
+            Deliver(pair.A, pair.B, Kind.Stay, Vector2.Zero, []);
         }
     }
 
     private static void Deliver(Collider2D a, Collider2D b, Kind kind, Vector2 relativeVelocityOfB, IReadOnlyList<Vector2> points)
     {
-        if (a.isTrigger || b.isTrigger)
+        var trigger = a.isTrigger || b.isTrigger;
+        if (trigger && kind == Kind.Stay)
         {
-            if (kind != Kind.Stay)
-            {
-                Send(a, behaviour => Trigger(behaviour, b, kind));
-                Send(b, behaviour => Trigger(behaviour, a, kind));
-            }
-
             return;
         }
 
-        var seenByA = new Collision2D(b, a, relativeVelocityOfB, points);
-        var seenByB = new Collision2D(a, b, -relativeVelocityOfB, points);
-        Send(a, behaviour => Collide(behaviour, seenByA, kind));
-        Send(b, behaviour => Collide(behaviour, seenByB, kind));
+        var contact = new Delivery(trigger, kind, points);
+        DeliverTo(a, b, relativeVelocityOfB, contact);
+        DeliverTo(b, a, -relativeVelocityOfB, contact);
     }
 
-    private static void Trigger(Behaviour behaviour, Collider2D other, Kind kind)
-    {
-        if (kind == Kind.Enter)
-        {
-            behaviour.RunTriggerEnter(other);
-        }
-        else
-        {
-            behaviour.RunTriggerExit(other);
-        }
-    }
-
-    private static void Collide(Behaviour behaviour, Collision2D collision, Kind kind)
-    {
-        switch (kind)
-        {
-            case Kind.Enter:
-                behaviour.RunCollisionEnter(collision);
-                break;
-            case Kind.Stay:
-                behaviour.RunCollisionStay(collision);
-                break;
-            default:
-                behaviour.RunCollisionExit(collision);
-                break;
-        }
-    }
-
-    private static void Send(Collider2D receiver, Action<Behaviour> callback)
+    /// <summary>Calls the behaviours on the receiver's object and, when different, on its rigidbody's object.</summary>
+    private static void DeliverTo(Collider2D receiver, Collider2D other, Vector2 relativeVelocity, Delivery contact)
     {
         if (receiver.destroying)
         {
             return;
         }
 
-        SendTo(receiver.gameObject, callback);
+        Collision2D? collision = null;
+        SendTo(receiver.gameObject, receiver, other, relativeVelocity, contact, ref collision);
         var carrier = receiver.attachedRigidbody?.gameObject;
         if (carrier is not null && carrier != receiver.gameObject)
         {
-            SendTo(carrier, callback);
+            SendTo(carrier, receiver, other, relativeVelocity, contact, ref collision);
         }
     }
 
-    private static void SendTo(GameObject target, Action<Behaviour> callback)
+    private static void SendTo(GameObject target, Collider2D receiver, Collider2D other, Vector2 relativeVelocity, Delivery contact, ref Collision2D? collision)
     {
         if (target.destroying)
         {
             return;
         }
 
-        foreach (var behaviour in target.GetComponents<Behaviour>())
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (behaviour.isActiveAndEnabled)
+            if (components[i] is not Behaviour { isActiveAndEnabled: true } behaviour)
             {
-                SceneGraph.Guard(behaviour, "contact callback", () => callback(behaviour));
+                continue;
+            }
+
+            try
+            {
+                if (contact.Trigger)
+                {
+                    if (contact.Kind == Kind.Enter)
+                    {
+                        behaviour.RunTriggerEnter(other);
+                    }
+                    else
+                    {
+                        behaviour.RunTriggerExit(other);
+                    }
+
+                    continue;
+                }
+
+                collision ??= new Collision2D(other, receiver, relativeVelocity, contact.Points);
+                switch (contact.Kind)
+                {
+                    case Kind.Enter:
+                        behaviour.RunCollisionEnter(collision);
+                        break;
+                    case Kind.Stay:
+                        behaviour.RunCollisionStay(collision);
+                        break;
+                    default:
+                        behaviour.RunCollisionExit(collision);
+                        break;
+                }
+            }
+#pragma warning disable CA1031 // A failing contact callback is logged like any other script fault; the other receivers still hear of it.
+            catch (Exception error)
+#pragma warning restore CA1031
+            {
+                SceneGraph.ReportFault(behaviour, "contact callback", error);
             }
         }
     }
@@ -202,6 +218,8 @@ internal sealed class ContactTracker
 
         public int Count { get; set; }
     }
+
+    private readonly record struct Delivery(bool Trigger, Kind Kind, IReadOnlyList<Vector2> Points);
 
     private readonly record struct Event(Collider2D A, Collider2D B, bool Entered, Vector2 RelativeVelocity, IReadOnlyList<Vector2> Points);
 }
