@@ -23,6 +23,9 @@ public partial class MainController : Behaviour
     /// <summary>Shown between a play button and the start of the run.</summary>
     public GameObject? menuLoading;
 
+    /// <summary>Template of the pictures the server places into the Zov Ad world.</summary>
+    public Template? aSecretImage;
+
     /// <summary>Night loads left in the streak this scene belongs to; above 0 the scene is a night scene.</summary>
     public int nightCount;
 

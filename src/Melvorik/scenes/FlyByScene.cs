@@ -1,4 +1,5 @@
 using Melvorik.Art;
+using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
 using Melvorik.Run;
@@ -17,6 +18,9 @@ public static class FlyByScene
     /// <summary>Interface screens look this canvas up by its tag to open themselves on it.</summary>
     public const string MainCanvasTag = MasterController.MainCanvasTag;
 
+    /// <summary>Template of the pictures the server places into the Zov Ad world.</summary>
+    public const string SecretImageTemplate = "aSecretImage";
+
     /// <summary>The scene's interface draws above the world and below the alert dialog.</summary>
     private const int MainCanvasOrder = 10;
 
@@ -28,7 +32,15 @@ public static class FlyByScene
             MasterControllerTemplate.Register();
         }
 
+        Templates.Register(SecretImageTemplate, BuildSecretImage);
         Scenes.Register(Name, Build);
+    }
+
+    private static GameObject BuildSecretImage()
+    {
+        var picture = new GameObject("SecretImage");
+        picture.AddComponent<SecretImage>().image = picture.AddComponent<SpriteRenderer>();
+        return picture;
     }
 
     private static void Build()
@@ -40,6 +52,7 @@ public static class FlyByScene
         var canvas = UiKit.NewCanvas(MainCanvasTag, MainCanvasOrder);
         canvas.gameObject.tag = MainCanvasTag;
         var main = new GameObject("MainController").AddComponent<MainController>();
+        main.aSecretImage = Templates.Get(SecretImageTemplate);
         RunWorld.Build(main, look);
         var settingsButton = FlyByMenu.Build(canvas.transform, main, look);
         FlyByDialogs.Build(canvas.transform, main, settingsButton, look);

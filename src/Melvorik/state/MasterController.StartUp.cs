@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
 using Melvorik.Run;
@@ -14,6 +15,9 @@ public partial class MasterController
     /// server client answers them.
     /// </summary>
     internal IStartUpServer? server;
+
+    /// <summary>Scale from the server's secret-image positions to world units.</summary>
+    private const float SecretImagePositionScale = 0.8f;
 
     /// <summary>Stores <paramref name="callback"/> as the start-up continuation and starts the start-up data load.</summary>
     public void LoadStartUpData(Action<ActionResponse> callback)
@@ -80,6 +84,7 @@ public partial class MasterController
         secretImageUrl = config.Text("secretImageUrl");
         secretImageDistance = config.Int("secretImageDistance");
         StartCoinPictureDownloads(config);
+        PlaceSecretImages();
         coinFrequency = config.Int("coinFrequency", 10);
         ChooseCustomAdvert(config);
         if (config.Bool("isMaintenanceMode"))
@@ -120,6 +125,27 @@ public partial class MasterController
         }
 
         return new Sprite(url, result.Image, pivot: Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Places the server's pictures into the Zov Ad world, on the playfield's layer; the other modes and scenes
+    /// without the run controller have none.
+    /// </summary>
+    private void PlaceSecretImages()
+    {
+        if (gameMode != GameModes.FLY_BY || MainController.Instance is not { aSecretImage: { } template })
+        {
+            return;
+        }
+
+        Transform? layer = GameObject.Find(WorldLayers.VeryNear)?.transform;
+        float depth = layer?.position.Z ?? 0f;
+        foreach (JsonNode? entry in secretImages)
+        {
+            var at = new Vector3((float)entry.Number("positionX") * SecretImagePositionScale, (float)entry.Number("positionY") * SecretImagePositionScale, depth);
+            var placed = Instantiate(template, layer, at);
+            placed.GetComponent<SecretImage>()?.LoadImage(entry.Text("url"));
+        }
     }
 
     private void ChooseCustomAdvert(JsonObject config)
