@@ -1,5 +1,6 @@
 using System.Numerics;
 using Melvorik.Platform;
+using Melvorik.Platform.Physics;
 using Melvorik.Platform.Rendering;
 using Melvorik.Run;
 using Melvorik.State;
@@ -60,6 +61,15 @@ public sealed class WorldSetUp : Behaviour
         main.veryNear = GameObject.Find(WorldLayers.VeryNear)?.transform;
         bool swingThing = master.gameMode == GameModes.SWING_THING;
         float startYGround = swingThing ? -6f : -5f;
+        if (swingThing)
+        {
+            master.isSwingThing = true;
+            main.someTree?.transform.Translate(new Vector3(0f, -1f, 0f));
+            main.treeBody?.transform.Translate(new Vector3(-1000f, -1000f, 0f));
+            main.treeHead?.transform.Translate(new Vector3(-1000f, -1000f, 0f));
+            main.lastHinge = main.lastHandle?.gameObject.GetComponent<HingeJoint2D>();
+        }
+
         ColourStartTree(main);
         var generated = new GameObject(WorldLayers.GeneratedObjects);
         main.layers.Add(generated.transform, 1f);
@@ -70,6 +80,11 @@ public sealed class WorldSetUp : Behaviour
         else
         {
             globalLight?.intensity = 0.5f;
+        }
+
+        if (swingThing)
+        {
+            main.PlantRopeRow();
         }
 
         TreePlanter.Instance?.PlantTrees();

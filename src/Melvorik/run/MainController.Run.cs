@@ -163,6 +163,11 @@ public partial class MainController
         Vector3 monkey = player.transform.position;
         FollowMonkey(master, player, monkey);
         layers?.Follow(monkey.X - startX);
+        if (master.gameMode == GameModes.SWING_THING)
+        {
+            KeepRopeRow(monkey);
+        }
+
         if (monkey.Y < -50f)
         {
             didLoad = false;

@@ -28,6 +28,12 @@ public static class MonkeyTemplate
 {
     public const string PlayerName = "Player";
     public const float MonkeyMass = 350f;
+
+    /// <summary>
+    /// Dadod Iveza's pushes are small ((20, 50) a tap, (90, 0) a button, (5, 15) a let-go): at 8 kg a tap adds
+    /// (2.5, 6) m/s, a few taps swing the rope well out, and a let-go from a good swing reaches the next rope.
+    /// </summary>
+    public const float SwingThingMass = 8f;
     public const float FlightFriction = 0.9f;
     public const float FlightDrag = 0.02f;
 
@@ -40,8 +46,8 @@ public static class MonkeyTemplate
     /// <summary>The monkey's drawing order: above the playfield's ground and trees, below the foreground plants.</summary>
     public const int NewLookOrder = 3000;
 
-    /// <summary>Builds the monkey with its centre at <paramref name="centre"/>.</summary>
-    public static Player Build(Vector3 centre, ArtLook look)
+    /// <summary>Builds the monkey of <paramref name="mass"/> kilograms with its centre at <paramref name="centre"/>.</summary>
+    public static Player Build(Vector3 centre, ArtLook look, float mass)
     {
         var monkey = new GameObject(PlayerName) { tag = PlayerName };
         monkey.transform.position = centre;
@@ -49,7 +55,7 @@ public static class MonkeyTemplate
         renderer.sprite = GameArt.Get(ArtNames.Monkey(Player.SkinId(), "hold"), look);
         renderer.sortingOrder = look == ArtLook.New ? NewLookOrder : 0;
         var body = monkey.AddComponent<Rigidbody2D>();
-        body.mass = MonkeyMass;
+        body.mass = mass;
         body.drag = FlightDrag;
         body.angularDrag = 0.05f;
         var head = monkey.AddComponent<CircleCollider2D>();

@@ -5,6 +5,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Physics;
 using Melvorik.Platform.Rendering;
 using Melvorik.Run;
+using Melvorik.State;
 
 namespace Melvorik.SceneContent;
 
@@ -16,6 +17,10 @@ public static class RunWorld
 {
     /// <summary>The start rope hangs from the start tree's branch here.</summary>
     public static readonly Vector2 RopePivot = new(0f, 6f);
+
+    /// <summary>Dadod Iveza: where the scene's first rope hangs from, and how far below it the monkey starts (2 above the rope's end, where the row's set-up lowers it).</summary>
+    public static readonly Vector2 SwingRopePlace = new(0f, 5f);
+    public const float SwingThingHang = 2.1f;
 
     /// <summary>The top of the ground the monkey lands on (the grass line of the ground strips).</summary>
     public const float GroundTop = -4.4f;
@@ -30,12 +35,26 @@ public static class RunWorld
         }
 
         main.sceneGround = BuildGround(look).transform;
-        BuildStartTree(main, look);
         float depth = look == ArtLook.New ? 0f : -1f;
-        var monkeyCentre = RopeTemplates.GripBelow(RopePivot) - MonkeyTemplate.Grip;
-        var player = MonkeyTemplate.Build(new Vector3(monkeyCentre, depth), look);
-        RopeTemplates.BuildStartRope(RopePivot, player.Body, look, depth + 0.1f);
-        BuildTriggers(player, monkeyCentre);
+        Player player;
+        if (MasterController.Instance is { gameMode: GameModes.SWING_THING })
+        {
+            SwingRopeTemplate.Register();
+            main.aRope = Templates.Get(SwingRopeTemplate.Name);
+            main.someRope = new GameObject("someRope");
+            main.someRope.transform.position = new Vector3(SwingRopePlace, 0f);
+            player = MonkeyTemplate.Build(new Vector3(SwingRopePlace - new Vector2(0f, SwingThingHang), depth), look, MonkeyTemplate.SwingThingMass);
+        }
+        else
+        {
+            BuildStartTree(main, look);
+            var monkeyCentre = RopeTemplates.GripBelow(RopePivot) - MonkeyTemplate.Grip;
+            player = MonkeyTemplate.Build(new Vector3(monkeyCentre, depth), look, MonkeyTemplate.MonkeyMass);
+            RopeTemplates.BuildStartRope(RopePivot, player.Body, look, depth + 0.1f);
+            BuildTriggers(player, monkeyCentre);
+        }
+
+        BuildBirds(player, look);
         BuildClassicPieces(main, look);
 
         var planters = new GameObject("TreePlanter");
@@ -94,6 +113,24 @@ public static class RunWorld
         main.treeHead = crown.AddComponent<SpriteRenderer>();
         main.treeHead.sprite = GameArt.Get(ArtNames.StartTreeCrown, look);
         main.treeHead.sortingOrder = order + 1;
+    }
+
+    /// <summary>The rescue birds wait out of sight until a falling monkey needs one.</summary>
+    private static void BuildBirds(Player player, ArtLook look)
+    {
+        GameObject Bird(string name)
+        {
+            var bird = new GameObject(name);
+            bird.transform.position = new Vector3(0f, 1000f, -1f);
+            var renderer = bird.AddComponent<SpriteRenderer>();
+            renderer.sprite = GameArt.Get(ArtNames.BirdWingsUp, look);
+            renderer.sortingOrder = MonkeyTemplate.NewLookOrder + 1;
+            return bird;
+        }
+
+        player.bird0 = Bird("bird0");
+        player.bird1 = Bird("bird1");
+        player.bird2 = Bird("bird2");
     }
 
     /// <summary>The first-run tutorial: one trigger ends the tap hint, two along the arc notice a forward swing.</summary>

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Melvorik.Platform;
+using Melvorik.State;
+
+namespace Melvorik.Tests.Gameplay;
+
+public sealed class SwingThingFallTests : IDisposable
+{
+    private readonly RunGame run = new(host => host.Run(() => MasterController.Instance!.gameMode = GameModes.SWING_THING));
+
+    public void Dispose() => run.Dispose();
+
+    private bool OnRope => run.Host.Run(() => run.Main.lastHinge is not null) && !run.Main.didLetGo;
+
+    [Fact]
+    public void TheRunStartsWithTheMonkeyOnTheFirstRopeOfARow()
+    {
+        Assert.True(OnRope);
+        Assert.Equal(6, run.Main.ropesArray.Count);
+        Assert.True(run.Master.isSwingThing);
+        Assert.Equal(0, run.Main.grabCount);
+    }
+
+    [Fact]
+    public void WithTwoHeartsTheFirstFallRespawnsAfterTwoSecondsAndTheSecondEndsTheRun()
+    {
+        run.Main.heartCount = 2;
+
+        FallOffTheRope();
+        Assert.Equal(1, run.Main.heartCount);
+        Assert.True(run.Main.didFall);
+        run.Host.RunFor(1.9f);
+        Assert.False(OnRope);
+        run.Host.RunFor(0.2f);
+        Assert.True(OnRope);
+        Assert.False(run.Main.didFall);
+
+        FallOffTheRope();
+        run.Host.RunFor(3f);
+
+        Assert.Equal(0, run.Main.heartCount);
+        Assert.Equal(1, run.Store.Opened);
+        Assert.False(OnRope);
+        Assert.Contains(run.Sounds, s => s is { Clip: "falling", Volume: 0.3f });
+    }
+
+    [Fact]
+    public void TheBirdRescuesOncePerRunAndOnlyWithNoHeartLeft()
+    {
+        run.Main.heartCount = 2;
+        run.Main.hasDAXUCARD = true;
+        FallOffTheRope();
+        Assert.False(run.Player.didUseBird);
+        run.Host.RunFor(2.1f);
+        Assert.True(OnRope);
+
+        run.Main.heartCount = 0;
+        FallOffTheRope();
+        Assert.True(run.Player.isUsingBird);
+        var bird = run.Host.Run(() => run.Player.bird0!.transform.position);
+        Assert.InRange(bird.Y, 7f, 8f);
+        run.Host.Step(2);
+        Assert.Equal(-12f, run.Position.Y, 0.5f);
+        run.Host.RunFor(8.2f);
+        Assert.True(OnRope);
+        Assert.False(run.Player.isUsingBird);
+
+        FallOffTheRope();
+        run.Host.RunFor(3f);
+        Assert.Equal(1, run.Store.Opened);
+    }
+
+    [Fact]
+    public void AKiboRunRespawnsAtOnceWithoutTheBirdsFlight()
+    {
+        run.Master.powerUpType = "kibo";
+
+        FallOffTheRope();
+        run.Host.Step();
+
+        Assert.True(OnRope);
+        Assert.True(run.Player.didUseBird);
+        Assert.False(run.Player.isUsingBird);
+        Assert.Equal(1000f, run.Host.Run(() => run.Player.bird0!.transform.position.Y));
+    }
+
+    /// <summary>Lets go with the right key and waits, without grabbing, until the monkey is below the fall line.</summary>
+    private void FallOffTheRope()
+    {
+        run.Host.KeyDown("right");
+        run.Host.Step();
+        run.Host.KeyUp("right");
+        run.Host.Run(() => run.Player.Body.velocity = new Vector2(0f, -5f));
+        run.Host.RunUntil(() => run.Main.didFall || run.Player.isUsingBird || (run.Player.didUseBird && OnRope), 300, "the fall");
+    }
+}
