@@ -21,9 +21,6 @@ public sealed class FirstLaunchTests : IClassFixture<DevServerFixture>, IDisposa
         Services.WebSockets = new SystemWebSocketFactory();
         host.Run(GameContent.Register);
         host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());
-
-        // Nothing in the scenes builds the progress store yet; the launch makes it, as it makes the client.
-        host.Run(() => new GameObject(nameof(UserData)).AddComponent<UserData>());
     }
 
     public void Dispose()
@@ -42,6 +39,8 @@ public sealed class FirstLaunchTests : IClassFixture<DevServerFixture>, IDisposa
         Assert.NotEqual(string.Empty, host.Run(() => MasterController.Instance!.GetUserID()));
         Assert.NotEqual(string.Empty, host.Preferences.GetString(PreferenceKeys.JWT));
         Assert.True(host.Run(() => MasterController.Instance!.didLoadOnce));
+        // The master controller's creation brought the progress store with it, surviving the scene.
+        Assert.NotNull(host.Run(() => UserData.Instance));
         Assert.DoesNotContain(host.Log.Errors, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 
