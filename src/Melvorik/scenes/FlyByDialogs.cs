@@ -45,8 +45,10 @@ internal static class FlyByDialogs
         var lookButton = UiKit.TextButton(box, "LookButton", "", "orange", look, Centre, new Vector2(400f, 76f), new Vector2(0f, -20f), out var lookLabel);
         lookButton.onClick.AddListener(settings.SetOGModeGraphics);
         settings.ogButton = lookLabel;
-        var gamerTag = UiKit.TextButton(box, "GamerTagButton", "GAMER TAG", "green", look, Centre, new Vector2(400f, 76f), new Vector2(0f, -110f), out _);
+        var gamerTag = UiKit.TextButton(box, "GamerTagButton", "GAMER TAG", "green", look, Centre, new Vector2(230f, 68f), new Vector2(-118f, -112f), out _);
         gamerTag.onClick.AddListener(SettingsController.ShowGamerTag);
+        var wallet = UiKit.TextButton(box, "LinkWalletButton", "LINK WALLET", "green", look, Centre, new Vector2(230f, 68f), new Vector2(118f, -112f), out _);
+        wallet.onClick.AddListener(SettingsController.LinkWallet);
         var close = UiKit.IconButton(box, "CloseSettingsButton", "close", look, new Vector2(1f, 1f), 64f, new Vector2(-20f, -20f));
         close.onClick.AddListener(settings.HideSettings);
         panel.SetActive(false);

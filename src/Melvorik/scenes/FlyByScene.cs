@@ -51,6 +51,12 @@ public static class FlyByScene
 
         var canvas = UiKit.NewCanvas(MainCanvasTag, MainCanvasOrder);
         canvas.gameObject.tag = MainCanvasTag;
+        if (UserData.Instance is null)
+        {
+            // The progress store lives for the whole launch; the first main scene brings it.
+            new GameObject(nameof(UserData)).AddComponent<UserData>();
+        }
+
         var main = new GameObject("MainController").AddComponent<MainController>();
         main.aSecretImage = Templates.Get(SecretImageTemplate);
         RunWorld.Build(main, look);

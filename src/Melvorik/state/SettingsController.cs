@@ -1,5 +1,6 @@
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
+using Melvorik.Server;
 
 namespace Melvorik.State;
 
@@ -57,6 +58,9 @@ public sealed class SettingsController : Behaviour
 
     /// <summary>Opens the screen that links the player's wallet gamer tag.</summary>
     public static void ShowGamerTag() => MasterController.Instance?.ShowGamerTagLink();
+
+    /// <summary>Starts linking the player's wallet account through the server's notification channel.</summary>
+    public static void LinkWallet() => Korvane.Instance?.LinkWallet();
 
     protected override void Start() => reload = false;
 

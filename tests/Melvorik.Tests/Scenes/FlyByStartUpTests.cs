@@ -1,4 +1,6 @@
+using Melvorik.Platform;
 using Melvorik.Server;
+using Melvorik.State;
 
 namespace Melvorik.Tests.MainScene;
 
@@ -27,6 +29,19 @@ public sealed class FlyByStartUpTests : IDisposable
         Assert.False(Game.Main.swingThingLock!.activeSelf);
         Assert.Equal(1, Game.Session.LoadCount);
         Assert.False(Game.Master.isAlertShowing);
+    }
+
+    [Fact]
+    public void TheFirstMainSceneBringsTheProgressStoreForTheWholeLaunch()
+    {
+        Assert.NotNull(Game.Main);
+        var store = UserData.Instance;
+        Assert.NotNull(store);
+
+        Game.LoadScene();
+
+        Assert.Same(store, UserData.Instance);
+        Assert.Single(Game.Host.Run(() => EngineObject.FindObjectsOfType<UserData>()));
     }
 
     [Fact]
