@@ -182,6 +182,40 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void ReloadingASceneOfRopesAndBodiesStartsItOverCleanly()
+    {
+        Scenes.Register("Ropes", () =>
+        {
+            Ground();
+            Rigidbody2D? above = null;
+            for (var i = 0; i < 5; i++)
+            {
+                // Laid out sideways from a pin in the world, so the rope swings down.
+                var link = Box($"link{i}", new Vector2(i, 10f));
+                var hinge = link.gameObject.AddComponent<HingeJoint2D>();
+                hinge.anchor = new Vector2(-0.5f, 0f);
+                hinge.connectedBody = above;
+                above = link.GetComponent<Rigidbody2D>();
+            }
+        });
+        host.LoadScene("Ropes");
+        host.RunFor(1f);
+        var swungTo = GameObject.Find("link4")!.transform.position;
+        Assert.True(swungTo.Y < 8f);
+
+        for (var reload = 0; reload < 3; reload++)
+        {
+            Scenes.ReloadActive();
+            host.Step();
+        }
+
+        host.RunFor(1f);
+        Assert.Equal(swungTo, GameObject.Find("link4")!.transform.position);
+        Assert.Single(GameObject.FindObjectsOfType<BoxCollider2D>(), c => c.name == "ground");
+        Assert.True(host.Log.Errors.Count == 0, string.Join("\n", host.Log.Errors));
+    }
+
+    [Fact]
     public void ARaycastFindsTheNearestSolidCollider()
     {
         Ground();
