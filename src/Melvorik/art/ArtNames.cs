@@ -59,7 +59,7 @@ public static class ArtNames
     public static readonly IReadOnlyList<string> Skins = ["skin_0", "skin_1", "skin_2", "skin_3", "skin_4", "skin_5", "skin_6"];
 
     /// <summary>Monkey pictures per skin and pose: "monkey_skin_0_hold".</summary>
-    public static readonly IReadOnlyList<string> MonkeyPoses = Painters.MonkeyPainter.Poses;
+    public static readonly IReadOnlyList<string> MonkeyPoses = Array.AsReadOnly(Painters.MonkeyPainter.Poses);
 
     public static string Monkey(int skin, string pose) => $"monkey_{Skins[skin]}_{pose}";
 
