@@ -1,3 +1,5 @@
+using Melvorik.Run;
+
 namespace Melvorik.Gameplay;
 
 /// <summary>
@@ -11,10 +13,8 @@ public sealed partial class Player
     {
     }
 
-    /// <summary>Letter pickups already collected leave the world; no letters are planted yet.</summary>
-    private void RemoveHeldLetters()
-    {
-    }
+    /// <summary>Letter pickups already collected leave the world.</summary>
+    private static void RemoveHeldLetters() => MainController.Instance?.RemoveHeldLetterPickups();
 
     /// <summary>The power-up in force acting at the moment of let-go; nothing happens without one.</summary>
     public void applyPowers()

@@ -112,6 +112,7 @@ public partial class MainController
     {
         canPlay = true;
         didLoad = true;
+        SetUpRunScoring();
         RequireMaster().SetLetGoTime();
     }
 
@@ -168,6 +169,7 @@ public partial class MainController
             KeepRopeRow(monkey);
         }
 
+        ScoreRun(master, player);
         if (monkey.Y < -50f)
         {
             didLoad = false;
