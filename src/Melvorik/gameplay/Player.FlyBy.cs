@@ -208,6 +208,7 @@ public sealed partial class Player
 
         if (main.storeView is { } store)
         {
+            addBanana(bananasToAdd);
             store.showStore();
         }
         else

@@ -16,5 +16,7 @@ public sealed partial class Player
             main.showTap = false;
             Destroy(checky);
         }
+
+        CollectPickup(other);
     }
 }
