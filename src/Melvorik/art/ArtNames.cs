@@ -50,6 +50,8 @@ public static class ArtNames
     public const string Heart = "heart";
     public const string BirdWingsUp = "bird_up";
     public const string BirdWingsDown = "bird_down";
+    public const string NinjaBirdWingsUp = "bird_ninja_up";
+    public const string NinjaBirdWingsDown = "bird_ninja_down";
     public const string RainDrop = "rain_drop";
     public const string Mist = "mist";
     public const string LightningBolt = "lightning_bolt";
@@ -71,7 +73,10 @@ public static class ArtNames
 
     public static string Variant(string kind, int index) => $"{kind}_{index}";
 
-    /// <summary>Title letters (M E L V O R I K) as "letter_title_M"; swing letters (B I T C O N) as "letter_swing_B".</summary>
+    /// <summary>
+    /// Title letters (M E L V O R I K) as "letter_title_M"; swing letters (B I T C O N) as "letter_swing_B" (both I
+    /// pickups of the swing word use "letter_swing_I").
+    /// </summary>
     public static string TitleLetter(char letter) => $"letter_title_{char.ToUpperInvariant(letter)}";
 
     public static string SwingLetter(char letter) => $"letter_swing_{char.ToUpperInvariant(letter)}";

@@ -33,8 +33,10 @@ internal static class PickupPainter
         }
 
         yield return Recipe.Of(ArtNames.Heart, "pickup", 0, 96, 96, 160, 0.5f, 0.5f, ink => Heart(ink));
-        yield return Recipe.Of(ArtNames.BirdWingsUp, "bird", 0, 288, 216, 96, 0.5f, 0.5f, ink => Bird(ink, up: true));
-        yield return Recipe.Of(ArtNames.BirdWingsDown, "bird", 0, 288, 216, 96, 0.5f, 0.5f, ink => Bird(ink, up: false));
+        yield return Recipe.Of(ArtNames.BirdWingsUp, "bird", 0, 288, 216, 96, 0.5f, 0.5f, ink => Bird(ink, up: true, ninja: false));
+        yield return Recipe.Of(ArtNames.BirdWingsDown, "bird", 0, 288, 216, 96, 0.5f, 0.5f, ink => Bird(ink, up: false, ninja: false));
+        yield return Recipe.Of(ArtNames.NinjaBirdWingsUp, "bird", 1, 288, 216, 96, 0.5f, 0.5f, ink => Bird(ink, up: true, ninja: true));
+        yield return Recipe.Of(ArtNames.NinjaBirdWingsDown, "bird", 1, 288, 216, 96, 0.5f, 0.5f, ink => Bird(ink, up: false, ninja: true));
     }
 
     private static void SingleBanana(Ink ink)
@@ -130,9 +132,11 @@ internal static class PickupPainter
         ink.FinishOutline();
     }
 
-    // A big friendly toucan-like bird that carries the monkey; design 120 x 90, facing right.
-    private static void Bird(Ink ink, bool up)
+    // A big friendly toucan-like bird that carries the monkey; design 120 x 90, facing right. The ninja run's bird
+    // is dark with a red headband.
+    private static void Bird(Ink ink, bool up, bool ninja)
     {
+        var plumage = ninja ? Color4.Hex("#34303e") : ink.P.Blue;
         ink.C.Fit(120, 90);
         ink.OutlinePixels = 2.5f;
         var body = new Vector2(58, 52);
@@ -151,13 +155,18 @@ internal static class PickupPainter
             ink.Body(feathers, c);
         }
 
-        DrawWing(-0.5f, ink.P.Blue.Darker(0.25f));
+        DrawWing(-0.5f, plumage.Darker(0.25f));
         // Tail feathers.
-        ink.Body(ink.M().Polygon(Leaf([body + new Vector2(-16, 2), body + new Vector2(-30, 6), body + new Vector2(-44, 4)], 7, 0.6f)), ink.P.Blue.Darker(0.1f));
-        ink.Body(ink.M().Ellipse(body, 24, 17, -0.15f), ink.P.Blue);
+        ink.Body(ink.M().Polygon(Leaf([body + new Vector2(-16, 2), body + new Vector2(-30, 6), body + new Vector2(-44, 4)], 7, 0.6f)), plumage.Darker(0.1f));
+        ink.Body(ink.M().Ellipse(body, 24, 17, -0.15f), plumage);
         ink.Body(ink.M().Ellipse(body + new Vector2(6, 6), 14, 9, -0.2f), Color4.Hex("#fff2c8"), outline: false);
         var head = body + new Vector2(22, -12);
-        ink.Body(ink.M().Circle(head, 12), ink.P.Blue);
+        ink.Body(ink.M().Circle(head, 12), plumage);
+        if (ninja)
+        {
+            ink.Body(ink.M().RoundRect(head.X - 12, head.Y - 7, 24, 5, 2).Stroke(Curve(head + new Vector2(-11, -5), head + new Vector2(-20, -6), head + new Vector2(-24, 0), 8), 1.4f, 0.6f), ink.P.Red, outline: false);
+        }
+
         // The big orange beak.
         ink.Body(ink.M().Polygon(Curve(head + new Vector2(6, -6), head + new Vector2(26, -8), head + new Vector2(34, 2), 10)
             .Concat(Curve(head + new Vector2(34, 2), head + new Vector2(22, 6), head + new Vector2(7, 5), 10)).ToArray()), ink.P.Orange);
@@ -167,7 +176,7 @@ internal static class PickupPainter
         ink.Plain(ink.M().Circle(head + new Vector2(3.8f, -4), 0.8f), Color4.White);
         // Legs reaching down to hold on.
         ink.Body(ink.M().Stroke([body + new Vector2(0, 14), body + new Vector2(2, 30)], 1.6f).Stroke([body + new Vector2(8, 14), body + new Vector2(10, 30)], 1.6f), ink.P.Orange.Darker(0.2f));
-        DrawWing(1, ink.P.Blue.Lighter(0.1f));
+        DrawWing(1, plumage.Lighter(0.1f));
         ink.FinishOutline();
     }
 }
