@@ -4,14 +4,12 @@ using Melvorik.Platform.Rendering;
 namespace Melvorik.Tests.Gameplay;
 
 /// <summary>
-/// Frames of a run painted from the headless draw list (the window needs a scripted player to get this far), kept
-/// under the test's temporary folder for checking by eye.
+/// Frames of a run painted from the headless draw list (the window needs a scripted player to get this far), kept in
+/// "run-pictures" beside the test assembly for checking by eye; each run of the tests replaces them.
 /// </summary>
-public sealed class RunPictureTests : IDisposable
+public sealed class RunPictureTests
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("melvorik-run-").FullName;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private readonly string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "run-pictures")).FullName;
 
     [Theory]
     [InlineData(0)]
