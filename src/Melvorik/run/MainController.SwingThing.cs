@@ -1,5 +1,6 @@
 using System.Numerics;
 using Melvorik.Platform;
+using Melvorik.Platform.Physics;
 using Melvorik.Platform.Rendering;
 
 namespace Melvorik.Run;
@@ -16,6 +17,9 @@ public partial class MainController
     public GameObject? someRope;
 
     public List<GameObject> ropesArray = [];
+
+    /// <summary>When the ropes were last pushed to sway.</summary>
+    public DateTime lastTugged;
     public float lastRopePos;
     public float ropePosY;
     public float playerStartPos;
@@ -73,6 +77,7 @@ public partial class MainController
             playerStartPos = monkey.X;
         }
 
+        SwayRopes();
         if (Camera.main is not { } camera)
         {
             return;
@@ -85,6 +90,41 @@ public partial class MainController
             {
                 ropesArray.RemoveAt(i);
                 Destroy(rope);
+            }
+        }
+    }
+
+    /// <summary>
+    /// After ten swings every other rope is pushed every few seconds (every 5, from the 41st swing every 3), as a
+    /// gentle force or a sharp knock; after twenty swings the knocks also throw the rope upwards.
+    /// </summary>
+    private void SwayRopes()
+    {
+        DateTime now = Services.Clock.Now;
+        int elapsedSeconds = (now - lastTugged).Seconds;
+        int every = grabCount >= 41 ? 3 : 5;
+        for (int i = 0; i < ropesArray.Count; i += 2)
+        {
+            if (grabCount <= 10 || elapsedSeconds <= every)
+            {
+                continue;
+            }
+
+            lastTugged = now;
+            ulong seed = (ulong)(now.Ticks & 0xFFFF);
+            bool asImpulse = new SeededRandom(seed).Range(0, 99) > 50;
+            Vector2 push = new(200f, 0f);
+            if (grabCount > 20 && new SeededRandom(seed).Range(0, 99) > 50)
+            {
+                push = new Vector2(300f, 300f);
+            }
+
+            for (int ring = 1; ring <= 9; ring++)
+            {
+                if (ropesArray[i].transform.Find($"rope_ring ({ring})")?.gameObject.GetComponent<Rigidbody2D>() is { } body)
+                {
+                    body.AddForce(push, asImpulse ? ForceMode2D.Impulse : ForceMode2D.Force);
+                }
             }
         }
     }

@@ -94,3 +94,37 @@ public sealed class SwingThingFallTests : IDisposable
         run.Host.RunUntil(() => run.Main.didFall || run.Player.isUsingBird || (run.Player.didUseBird && OnRope), 300, "the fall");
     }
 }
+
+public sealed class RopeSwayTests : IDisposable
+{
+    private readonly RunGame run = new(host => host.Run(() => MasterController.Instance!.gameMode = GameModes.SWING_THING));
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(11, 1)]
+    [InlineData(41, 2)]
+    public void RopesSwayOnlyAfterTenSwingsAndMoreOftenAfterForty(int swings, int pushesIn9Seconds)
+    {
+        run.Main.grabCount = swings;
+        run.Main.lastTugged = run.Host.Clock.Now;
+        var pushes = new List<DateTime>();
+        for (int i = 0; i < 9 / run.Host.FrameSeconds; i++)
+        {
+            var before = run.Main.lastTugged;
+            run.Host.Step();
+            if (run.Main.lastTugged != before)
+            {
+                pushes.Add(run.Main.lastTugged);
+            }
+        }
+
+        Assert.Equal(pushesIn9Seconds, pushes.Count);
+        if (pushes.Count > 0)
+        {
+            float ringSpeed = run.Host.Run(() => run.Main.ropesArray[0].transform.Find("rope_ring (9)")!.gameObject.GetComponent<Melvorik.Platform.Physics.Rigidbody2D>()!.velocity.Length());
+            Assert.True(ringSpeed > 0.01f, "the first rope did not move");
+        }
+    }
+}
