@@ -31,20 +31,7 @@ public static class MasterControllerTemplate
         master.musicSource.playOnAwake = false;
         master.mat = new Material("HighQualityScenery");
         BuildAlert(root, master, SettingsController.isOGMode() ? ArtLook.Classic : ArtLook.New);
-        CreateProgressStore();
         return root;
-    }
-
-    /// <summary>
-    /// The progress store lives for the launch beside the master controller, as its own surviving object; it masks
-    /// its values with the launch's key material, so without that material (a scene test) there is none.
-    /// </summary>
-    private static void CreateProgressStore()
-    {
-        if (UserData.Instance is null && KeyMaterial.IsLoaded)
-        {
-            new GameObject(nameof(UserData)).AddComponent<UserData>();
-        }
     }
 
     private static void BuildAlert(GameObject root, MasterController master, ArtLook look)

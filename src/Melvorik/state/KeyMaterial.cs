@@ -55,10 +55,6 @@ public sealed class KeyMaterial
         CryptographicOperations.ZeroMemory(staticKey2);
     }
 
-    /// <summary>Whether the host has set this launch's material; scenes built without it (some tests) run without
-    /// the parts that need it.</summary>
-    public static bool IsLoaded => current is not null;
-
     /// <summary>The material of this launch, set once at start-up by the host with <see cref="Use"/>.</summary>
     public static KeyMaterial Current =>
         current ?? throw new InvalidOperationException(
