@@ -6,6 +6,9 @@ public sealed class ValueMaskTests : IDisposable
 {
     private readonly List<string> log = [];
 
+    // A master controller left by an earlier test may still listen; each case starts without detection.
+    public ValueMaskTests() => MaskTamperDetector.StopDetection();
+
     public void Dispose() => MaskTamperDetector.StopDetection();
 
     private ValueMask NewMask() => new(TestKeyMaterial.Create(), log.Add);
