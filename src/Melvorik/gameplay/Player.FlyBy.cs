@@ -157,7 +157,17 @@ public sealed partial class Player
             await Wait.Seconds(0.1f);
             newMonkey?.SetActive(false);
             await Wait.Seconds(3f);
-            Scenes.Load(CaveSceneName);
+            if (Scenes.IsRegistered(CaveSceneName))
+            {
+                Scenes.Load(CaveSceneName);
+                return;
+            }
+
+            // Without the cave in this build the run ends where the monkey stopped.
+            Services.Log.Error($"The bonus cave scene \"{CaveSceneName}\" is not part of this build; the run ends without it.");
+            goingToCave = false;
+            didShowStore = true;
+            showStore();
         });
     }
 

@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Melvorik.Platform;
+using Melvorik.Platform.Physics;
+using Melvorik.State;
+
+namespace Melvorik.Tests.Gameplay;
+
+/// <summary>The monkey's first touch of the ground, delivered as the physics reports it.</summary>
+public sealed class GroundContactTests : IDisposable
+{
+    private readonly RunGame run = new();
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(2.01f, true)]
+    public void ALandingSoundsOnlyAboveARelativeSpeedOfTwo(float speed, bool sounds)
+    {
+        CutRope();
+        Touch("Ground", new Vector2(0f, speed));
+
+        Assert.Equal(sounds, run.Sounds.Any(s => s.Clip == "land"));
+        Assert.True(run.Player.didLand);
+        Assert.EndsWith("lnd:", run.Master.checkSum, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheLandingHalvesTheForwardSpeedOnly()
+    {
+        CutRope();
+        run.Host.Run(() => run.Player.Body.velocity = new Vector2(10f, -3f));
+        Touch("Ground", new Vector2(0f, 3f));
+
+        Assert.Equal(new Vector2(5f, -3f), run.Host.Run(() => run.Player.Body.velocity));
+    }
+
+    [Fact]
+    public void OnlyTheGroundCountsAndOnlyAfterTheLetGo()
+    {
+        Touch("Ground", new Vector2(0f, 5f));
+        Assert.False(run.Player.didLand);
+
+        CutRope();
+        Touch("Untagged", new Vector2(0f, 5f));
+        Assert.False(run.Player.didLand);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void APlayerWithAnOwnNodeLinkedNeverEntersTheCave(bool nodeLinked, bool entersCave)
+    {
+        // The scene's own start-up fetches the configuration again; the cave limits go in once it has.
+        run.Host.Step(5);
+        CutRope();
+        var master = run.Master;
+        master.gamerTag = "tag";
+        master.configData = JsonNode.Parse("""{"caveDistanceMin": 100, "caveDistanceMax": 1000, "caveHeightMin": 20}""")!.AsObject();
+        master.currentFlyByDistance = 500;
+        master.currentCaveHeight = 30;
+        if (nodeLinked)
+        {
+            run.Host.Preferences.SetString(PreferenceKeys.MACAROON, "linked");
+        }
+
+        Touch("Ground", new Vector2(0f, 5f));
+
+        Assert.Equal(entersCave, run.Player.goingToCave);
+        Assert.Equal(entersCave, master.didGoToCave);
+        Assert.Equal(entersCave ? 0 : 30, master.currentCaveHeight);
+    }
+
+    [Fact]
+    public void WithoutACaveSceneTheRunEndsWhereTheMonkeyWentDown()
+    {
+        run.Host.Step(5);
+        CutRope();
+        var master = run.Master;
+        master.gamerTag = "tag";
+        master.configData = JsonNode.Parse("""{"caveDistanceMin": 100, "caveDistanceMax": 1000, "caveHeightMin": 20}""")!.AsObject();
+        master.currentFlyByDistance = 500;
+        master.currentCaveHeight = 30;
+        Touch("Ground", new Vector2(0f, 5f));
+        Assert.True(run.Player.goingToCave);
+
+        run.Host.RunFor(3.2f);
+
+        Assert.False(run.Player.goingToCave);
+        Assert.Equal(1, run.Store.Opened);
+        Assert.Contains(run.Host.Log.Errors, e => e.Contains("\"Cave\" is not part of this build", StringComparison.Ordinal));
+    }
+
+    private void CutRope()
+    {
+        run.Host.Key("right");
+        run.Host.Run(() => run.Player.Body.gravityScale = 0f);
+    }
+
+    private void Touch(string tag, Vector2 relativeVelocity) => run.Host.Run(() =>
+    {
+        var ground = GameObject.Find("Ground")!;
+        var other = new GameObject("Piece") { tag = tag };
+        other.transform.position = ground.transform.position;
+        var shape = other.AddComponent<BoxCollider2D>();
+        var own = run.Player.GetComponent<PolygonCollider2D>()!;
+        run.Player.RunCollisionEnter(new Collision2D(shape, own, relativeVelocity, [Vector2.Zero]));
+    });
+}
