@@ -97,11 +97,13 @@ public partial class MainController
         MasterController master = RequireMaster();
         master.checkSum += "fb:";
         menuLoading?.SetActive(true);
+        CloseMenuAnim();
         StartStep(async () =>
         {
             await Wait.Seconds(0.5f);
             mainMenu?.SetActive(false);
             StartPlay();
+            showInstructions();
             await Wait.Seconds(1f);
             menuLoading?.SetActive(false);
         });

@@ -63,6 +63,7 @@ public static class FlyByScene
         HudBuilder.Build(canvas.transform, main, look);
         StoreViewBuilder.Build(canvas.transform, main, look);
         var settingsButton = FlyByMenu.Build(canvas.transform, main, look);
+        FlyByPanels.Build(canvas.transform, main, look);
         FlyByDialogs.Build(canvas.transform, main, settingsButton, look);
     }
 }

@@ -1,0 +1,84 @@
+using Melvorik.Platform;
+using Melvorik.Platform.Animation;
+using Melvorik.Platform.Audio;
+using Melvorik.State;
+
+namespace Melvorik.Run;
+
+/// <summary>
+/// Slides a run's menu (the end-of-run screen, the night runner's menu) out when the player plays again, and
+/// once the slide has finished starts the next run by reloading the scene.
+/// </summary>
+public sealed class MenuAnimationController : Behaviour
+{
+    public float delay;
+
+    public AnimationClip? slideOut;
+
+    /// <summary>Played once as the menu starts to slide.</summary>
+    public AudioSource? sound;
+
+    /// <summary>Whether the end of the slide starts the next run.</summary>
+    public bool contoller = true;
+
+    /// <summary>The close signals of the screens this menu belongs to.</summary>
+    public List<MenuCloseEvent> closeEvents { get; } = [];
+
+    private Animator? animator;
+    private bool slideStarted;
+
+    protected override void Awake()
+    {
+        animator = GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
+        if (slideOut is not null)
+        {
+            animator.AddClip(slideOut);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        foreach (var closeEvent in closeEvents)
+        {
+            closeEvent.Subscribe(OnCloseMenu);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var closeEvent in closeEvents)
+        {
+            closeEvent.Unsubscribe(OnCloseMenu);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!slideStarted || !contoller || slideOut is null || animator is null
+            || animator.currentClipName != slideOut.Name || animator.isPlaying)
+        {
+            return;
+        }
+
+        slideStarted = false;
+        if (MasterController.Instance is { } master)
+        {
+            master.powerUpType = "none";
+        }
+
+        Scenes.ReloadActive();
+    }
+
+    private void OnCloseMenu() => StartStep(async () =>
+    {
+        await Wait.Seconds(delay);
+        if (slideOut is null || animator is null)
+        {
+            return;
+        }
+
+        animator.Play(slideOut.Name);
+        sound?.Play();
+        slideStarted = true;
+    });
+}
