@@ -1,0 +1,99 @@
+using System.Numerics;
+using Melvorik.Platform;
+using Melvorik.Platform.Animation;
+using Melvorik.Platform.UI;
+using Melvorik.Run;
+using Melvorik.State;
+using Melvorik.Tests.MainScene;
+
+namespace Melvorik.Tests.Menu;
+
+public sealed class MenuSlideOutTests : IDisposable
+{
+    private FlyByGame? game;
+
+    private FlyByGame Game => game ??= new FlyByGame();
+
+    public void Dispose() => game?.Dispose();
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void UnderTheNewLookThePlayButtonsSlideOutAsARunStarts(bool classic, bool slides)
+    {
+        game = new FlyByGame(g => g.Host.Preferences.SetInt(PreferenceKeys.OG_MODE, classic ? 1 : 0));
+        Game.UntilPlayButtons();
+        var layout = Game.Main.playButtons!.GetComponent<RectTransform>()!;
+        var rest = layout.anchoredPosition;
+
+        Game.Tap("PlayFlyByButton");
+        Game.Host.RunFor(0.3f);
+
+        Assert.Equal(slides, layout.anchoredPosition.Y < rest.Y - 100f);
+        Assert.Equal(slides ? "slideOut" : null, Game.Main.playButtons.GetComponent<Animator>()!.currentClipName);
+    }
+
+    [Fact]
+    public void AReplaySlideStartsTheNextRunOnlyOnceTheClipHasFinished()
+    {
+        Game.UntilPlayButtons();
+        var close = new MenuCloseEvent();
+        var menu = BuildRunMenu(close, delay: 0.2f, slideSeconds: 0.5f);
+        var scene = Game.Main;
+        Game.Host.Run(() => Game.Master.powerUpType = "jet");
+
+        Game.Host.Run(close.Raise);
+        Game.Host.RunFor(0.6f);
+        Assert.Same(scene, Game.Main);
+        Assert.Equal("slideOut", menu.GetComponent<Animator>()!.currentClipName);
+        Assert.Equal("jet", Game.Master.powerUpType);
+
+        Game.Host.RunFor(0.2f);
+        Game.FinishReload();
+
+        Assert.NotSame(scene, Game.Main);
+        Assert.Equal("none", Game.Master.powerUpType);
+    }
+
+    [Fact]
+    public void AHiddenMenuIgnoresTheCloseSignal()
+    {
+        Game.UntilPlayButtons();
+        var close = new MenuCloseEvent();
+        var menu = BuildRunMenu(close, delay: 0f, slideSeconds: 0.1f);
+        var scene = Game.Main;
+        Game.Host.Run(() => menu.SetActive(false));
+
+        Game.Host.Run(close.Raise);
+        Game.Host.RunFor(0.5f);
+
+        Assert.False(close.HasListeners);
+        Assert.Same(scene, Game.Main);
+        Assert.Null(menu.GetComponent<Animator>()!.currentClipName);
+    }
+
+    [Fact]
+    public void ThePlayButtonPopsInThenPulses()
+    {
+        Game.UntilPlayButtons();
+        var animator = GameObject.Find("PlayFlyByButton")!.GetComponent<Animator>()!;
+        Assert.Equal("load", animator.currentClipName);
+
+        Game.Host.RunFor(0.5f);
+
+        Assert.Equal("pulse", animator.currentClipName);
+        Assert.True(animator.isPlaying);
+    }
+
+    private GameObject BuildRunMenu(MenuCloseEvent close, float delay, float slideSeconds) => Game.Host.Run(() =>
+    {
+        var menu = new GameObject("RunMenu");
+        menu.SetActive(false);
+        var slide = menu.AddComponent<MenuAnimationController>();
+        slide.delay = delay;
+        slide.slideOut = new AnimationClip("slideOut").LocalPosition(new(0f, Vector3.Zero), new(slideSeconds, new Vector3(0f, -10f, 0f)));
+        slide.closeEvents.Add(close);
+        menu.SetActive(true);
+        return menu;
+    });
+}
