@@ -13,12 +13,6 @@ public partial class MainController
     public GameObject? loginButton;
     public GameObject? logoutButton;
 
-    /// <summary>Shown once, after the first power-up bought for the classic mode.</summary>
-    public GameObject? powerUpsInstructions;
-
-    /// <summary>Shown once, after the first ninja bought.</summary>
-    public GameObject? ninjaPowerUpsInstructions;
-
     // Prices in bananas; the scene may set others.
     public int bananaPrice = 50;
     public int springPrice = 60;
@@ -28,8 +22,4 @@ public partial class MainController
     public int potionPrice = 300;
     public int ninjaPrice = 100;
     public int heartPrice = 100;
-
-    public void showPowerUpsInstructions() => powerUpsInstructions?.SetActive(true);
-
-    public void showNinjaPowerUpsInstructions() => ninjaPowerUpsInstructions?.SetActive(true);
 }

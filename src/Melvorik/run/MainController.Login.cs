@@ -6,12 +6,6 @@ namespace Melvorik.Run;
 /// <summary>The login panel's handlers and the end-of-run screen's login and logout buttons.</summary>
 public partial class MainController
 {
-    /// <summary>Shown on the end-of-run screen when no user id is stored.</summary>
-    public GameObject? loginButton;
-
-    /// <summary>Shown on the end-of-run screen when a user id is stored.</summary>
-    public GameObject? logoutButton;
-
     /// <summary>The menu's own logout button; phones hide it.</summary>
     public GameObject? logoutButtonNew;
 
@@ -35,13 +29,5 @@ public partial class MainController
     {
         loginView?.SetActive(false);
         Services.Preferences.SetInt(PreferenceKeys.NO_LOGIN_PLAY, 1);
-    }
-
-    /// <summary>Shows the login or the logout button, as a user id is stored or not.</summary>
-    public void ShowLoginButtons()
-    {
-        bool loggedIn = RequireMaster().GetUserID().Length > 0;
-        loginButton?.SetActive(!loggedIn);
-        logoutButton?.SetActive(loggedIn);
     }
 }

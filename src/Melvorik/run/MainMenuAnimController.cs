@@ -21,9 +21,9 @@ public sealed class MainMenuAnimController : Behaviour
         }
     }
 
-    protected override void OnEnable() => MainController.CloseMenu.Subscribe(OnCloseMenu);
+    protected override void OnEnable() => MainController.CloseMenu += OnCloseMenu;
 
-    protected override void OnDisable() => MainController.CloseMenu.Unsubscribe(OnCloseMenu);
+    protected override void OnDisable() => MainController.CloseMenu -= OnCloseMenu;
 
     private void OnCloseMenu() => StartStep(async () =>
     {

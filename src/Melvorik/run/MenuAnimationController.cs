@@ -2,6 +2,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Animation;
 using Melvorik.Platform.Audio;
 using Melvorik.State;
+using Melvorik.Store;
 
 namespace Melvorik.Run;
 
@@ -21,8 +22,7 @@ public sealed class MenuAnimationController : Behaviour
     /// <summary>Whether the end of the slide starts the next run.</summary>
     public bool contoller = true;
 
-    /// <summary>The close signals of the screens this menu belongs to.</summary>
-    public List<MenuCloseEvent> closeEvents { get; } = [];
+    private readonly List<(Action<AnimAction> Subscribe, Action<AnimAction> Unsubscribe)> closeEvents = [];
 
     private Animator? animator;
     private bool slideStarted;
@@ -36,19 +36,33 @@ public sealed class MenuAnimationController : Behaviour
         }
     }
 
+    /// <summary>
+    /// Slides out on a close event of a screen this menu belongs to, e.g.
+    /// <c>Listen(a => StoreViewController.CloseMenu += a, a => StoreViewController.CloseMenu -= a)</c>; the menu
+    /// listens only while it is enabled.
+    /// </summary>
+    public void Listen(Action<AnimAction> subscribe, Action<AnimAction> unsubscribe)
+    {
+        closeEvents.Add((subscribe, unsubscribe));
+        if (isActiveAndEnabled)
+        {
+            subscribe(OnCloseMenu);
+        }
+    }
+
     protected override void OnEnable()
     {
-        foreach (var closeEvent in closeEvents)
+        foreach (var (subscribe, _) in closeEvents)
         {
-            closeEvent.Subscribe(OnCloseMenu);
+            subscribe(OnCloseMenu);
         }
     }
 
     protected override void OnDisable()
     {
-        foreach (var closeEvent in closeEvents)
+        foreach (var (_, unsubscribe) in closeEvents)
         {
-            closeEvent.Unsubscribe(OnCloseMenu);
+            unsubscribe(OnCloseMenu);
         }
     }
 

@@ -66,30 +66,4 @@ public sealed class MenuLoginTests : IDisposable
         Assert.Equal(loads + 1, game.Session.LoadCount);
         Assert.False(game.Main.loginView!.activeSelf);
     }
-
-    [Theory]
-    [InlineData("", true)]
-    [InlineData("user-42", false)]
-    public void TheRunScreenOffersLoginOnlyWithoutAStoredUserId(string userId, bool loginShown)
-    {
-        game.UntilPlayButtons();
-        game.Host.Run(() =>
-        {
-            game.Main.loginButton = new GameObject("LoginButton");
-            game.Main.logoutButton = new GameObject("LogoutButton");
-            if (userId.Length > 0)
-            {
-                Services.Preferences.SetString(PreferenceKeys.USER_ID_V2, userId);
-            }
-            else
-            {
-                Services.Preferences.DeleteKey(PreferenceKeys.USER_ID_V2);
-            }
-
-            game.Main.ShowLoginButtons();
-        });
-
-        Assert.Equal(loginShown, game.Main.loginButton!.activeSelf);
-        Assert.Equal(!loginShown, game.Main.logoutButton!.activeSelf);
-    }
 }
