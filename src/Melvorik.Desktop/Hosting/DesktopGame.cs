@@ -5,6 +5,7 @@ using Melvorik.Desktop.Rendering;
 using Melvorik.Desktop.Services;
 using Melvorik.Desktop.Startup;
 using Melvorik.Desktop.Window;
+using Melvorik.Art;
 using Melvorik.Platform;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.Device;
@@ -92,6 +93,7 @@ internal static class DesktopGame
 
         using var font = new TextFont();
         log.Info($"Window {window.Width}x{window.Height} on {device.GraphicsDeviceName}; text in {font.Source}.");
+        GameWindow.SetIcon(GameArt.Get(ArtNames.BananaBunch).Image);
         GameContent.Register();
         _ = new GameObject(nameof(Korvane)).AddComponent<Korvane>();
         if (options.LaunchUrl is { } launchLink)

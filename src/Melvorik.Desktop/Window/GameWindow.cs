@@ -1,3 +1,4 @@
+using Melvorik.Platform.Rendering;
 using Raylib_cs;
 
 namespace Melvorik.Desktop.Window;
@@ -46,6 +47,22 @@ internal sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (altHeld && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Shows <paramref name="picture"/> as the window's icon (task bar, window switcher).</summary>
+    public static unsafe void SetIcon(PixelImage picture)
+    {
+        fixed (byte* pixels = picture.Rgba)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
         }
     }
 
