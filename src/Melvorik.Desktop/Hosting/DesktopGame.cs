@@ -82,6 +82,16 @@ internal static class DesktopGame
         using var http = new SystemHttp();
         var device = new LinuxDeviceInfo { GraphicsRenderer = GlRenderer.Name(), ScreenWidth = window.Width, ScreenHeight = window.Height };
         using var loop = new GameLoop(window.Width, window.Height);
+
+        // Listen as soon as the loop can take links, so a second launch during the start-up is not mistaken for the first.
+        if (options.LaunchUrl is { } launchLink)
+        {
+            DeepLinks.SetLaunchUrl(launchLink);
+        }
+
+        using var handOver = handOverPath is null
+            ? null
+            : LinkHandOver.Listen(handOverPath, link => MainThread.Enqueue(() => DeepLinks.Activate(link)), () => MainThread.Enqueue(GameWindow.BringToFront), log);
         EngineServices.Clock = new SystemClock();
         EngineServices.Random = new SeededRandom(seed);
         EngineServices.Http = http;
@@ -96,14 +106,6 @@ internal static class DesktopGame
         GameWindow.SetIcon(GameArt.Get(ArtNames.BananaBunch).Image);
         GameContent.Register();
         _ = new GameObject(nameof(Korvane)).AddComponent<Korvane>();
-        if (options.LaunchUrl is { } launchLink)
-        {
-            DeepLinks.SetLaunchUrl(launchLink);
-        }
-
-        using var handOver = handOverPath is null
-            ? null
-            : LinkHandOver.Listen(handOverPath, link => MainThread.Enqueue(() => DeepLinks.Activate(link)), () => MainThread.Enqueue(GameWindow.BringToFront), log);
         StartFirstScene(log);
         using var textures = new TextureCache();
         var renderer = new FrameRenderer(textures, font);
