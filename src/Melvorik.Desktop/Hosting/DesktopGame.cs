@@ -67,8 +67,11 @@ internal static class DesktopGame
         var settings = GameSettings.Load(configDirectory: paths.Config);
         var keys = KeyMaterial.FromSettings(settings);
         KeyMaterial.Use(keys);
-        using var server = GameServerConnection.Open(options, paths, keys, ConfiguredServer(settings), log);
-        KorvaneSettings.Use(KorvaneSettings.From(settings.Configuration).Serving(server.Endpoint.ApiBase, server.Endpoint.WebSocketUrl, server.Endpoint.ClientUser, server.Endpoint.ClientPassword));
+        var client = KorvaneSettings.From(settings.Configuration);
+        var configured = new ServerEndpoint(client.ApiBase, client.WebSocketUrl, client.ClientUser, client.ClientPassword);
+        using var server = GameServerConnection.Open(options, paths, keys, configured, log);
+        var endpoint = server.Endpoint;
+        KorvaneSettings.Use(client.Serving(endpoint.ApiBase, endpoint.WebSocketUrl, endpoint.ClientUser, endpoint.ClientPassword));
         var preferences = new FilePreferenceStore(Path.Combine(paths.Data, FilePreferenceStore.DefaultFileName), log.Error);
         EngineServices.Preferences = preferences;
 
@@ -120,12 +123,6 @@ internal static class DesktopGame
 
         return 0;
     }
-
-    private static ServerEndpoint ConfiguredServer(GameSettings settings) => new(
-        settings.Get("Server:ApiBase") ?? "",
-        settings.Get("Server:WebSocketUrl") ?? "",
-        settings.Get("Server:ClientUser") ?? "",
-        settings.Get("Server:ClientPassword") ?? "");
 
     private static void StartFirstScene(ILog log)
     {
