@@ -4,8 +4,7 @@ namespace Melvorik.Desktop.Hosting;
 
 /// <summary>
 /// Ctrl+C, SIGTERM and SIGQUIT end the game the way closing the window does: the frame loop finishes its frame,
-/// preferences are saved and the embedded server stops. (The embedded server's host would otherwise take these
-/// signals for itself, stop, and leave the window running without a server.)
+/// preferences are saved and the embedded server stops (which leaves these signals to the game).
 /// </summary>
 internal sealed class StopSignals : IDisposable
 {

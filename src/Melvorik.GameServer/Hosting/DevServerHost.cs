@@ -19,10 +19,22 @@ public static class DevServerHost
             settings["ClientCredential:User"] = options.ClientUser;
             settings["ClientCredential:Password"] = options.ClientPassword;
         }
-        var app = await GameServerApp.CreateAsync([], settings, options.KeyMaterial, ct: ct);
+        var app = await GameServerApp.CreateAsync([], settings, options.KeyMaterial, LeaveSignalsToTheProcess, ct);
         await app.StartAsync(ct);
         var urls = app.Services.GetRequiredService<ServerUrls>();
         return new DevServerHandle(app, urls.ApiBase, urls.WebSocketUrl);
+    }
+
+    // The process belongs to its host (the game): Ctrl+C and SIGTERM are the host's to act on. The console
+    // lifetime would take them, stop the server and leave the game running without it.
+    private static void LeaveSignalsToTheProcess(WebApplicationBuilder builder) =>
+        builder.Services.AddSingleton<IHostLifetime, HostOwnedLifetime>();
+
+    private sealed class HostOwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 }
 
