@@ -28,10 +28,13 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
         Assert.Contains("Wrote frame 30", await File.ReadAllTextAsync(Path.Combine(data, "melvorik.log")), StringComparison.Ordinal);
     }
 
-    [XvfbTheory]
-    [InlineData(Sigint)]
-    [InlineData(Sigterm)]
-    public async Task A_stop_signal_ends_the_game_like_closing_its_window(int signal)
+    [XvfbFact]
+    public Task Sigterm_ends_the_game_like_closing_its_window() => StopsOn(Sigterm);
+
+    [XvfbFact(SendsInterrupt = true)]
+    public Task Ctrl_c_ends_the_game_like_closing_its_window() => StopsOn(Sigint);
+
+    private async Task StopsOn(int signal)
     {
         var data = Path.Combine(workDirectory, "data");
         using var game = DesktopProcess.Start(Environment(Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName), "--data-dir", data);
