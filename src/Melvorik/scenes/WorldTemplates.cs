@@ -84,8 +84,8 @@ public static class WorldTemplates
             renderer.sprite = GameArt.Get(ArtNames.Variant(ArtNames.GlowLight, 0), Player.Look());
             renderer.sortingOrder = 2008;
             var light = glow.AddComponent<Light2D>();
-            light.intensity = 0.6f;
-            light.pointLightOuterRadius = 1.5f;
+            light.intensity = 0.35f;
+            light.pointLightOuterRadius = 1f;
             glow.AddComponent<Cull>();
             return glow;
         });
