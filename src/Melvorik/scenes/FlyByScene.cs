@@ -60,6 +60,7 @@ public static class FlyByScene
         var main = new GameObject("MainController").AddComponent<MainController>();
         main.aSecretImage = Templates.Get(SecretImageTemplate);
         RunWorld.Build(main, look);
+        PickupTemplates.Build(main);
         HudBuilder.Build(canvas.transform, main, look);
         StoreViewBuilder.Build(canvas.transform, main, look);
         var settingsButton = FlyByMenu.Build(canvas.transform, main, look);

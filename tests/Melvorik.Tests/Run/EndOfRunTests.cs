@@ -29,8 +29,11 @@ public sealed class EndOfRunTests : IDisposable
         Assert.Equal(distance + "m", main.storeDistance!.text);
         Assert.Equal("best: " + UserData.Instance!.GetHighScore() + "m", main.highscoreText!.text);
         Assert.Equal("+" + bonus, main.storeBonus!.text);
-        Assert.Equal(bonus.ToString(System.Globalization.CultureInfo.InvariantCulture), main.storeBananas!.text);
-        Assert.Equal(bonus, UserData.Instance.GetBananaAmount());
+        int picked = Run.Player.bananasToAdd;
+        Assert.Equal(picked + bonus, UserData.Instance.GetBananaAmount());
+        Assert.Equal((picked + bonus).ToString(System.Globalization.CultureInfo.InvariantCulture), main.storeBananas!.text);
+        Assert.Equal(picked, Run.Master.currentSettledBananaCount);
+        Assert.Equal(picked, UserData.Instance.GetBananaHighScore());
         Assert.Equal(0, Run.Master.currentBestHeight);
         Assert.Equal("none", Run.Master.powerUpType);
 

@@ -44,7 +44,9 @@ public sealed class CoinAdder : Behaviour
         master.gotCoin = false;
         bool swing = master.gameMode == GameModes.SWING_THING;
         int frequency = master.configData.Int("coinFrequency", 10);
-        float goldDistance = (float)master.configData.Number("goldDistance");
+        // Without the server's stretch the gold coins follow the silver ones; a stretch of 0 would stack them all
+        // on the start tree, where the hanging monkey takes one before the run begins.
+        float goldDistance = (float)master.configData.Number("goldDistance", 1.0);
         int x = swing ? 100 : 30;
         int tries = master.veryLowMode ? 1 : Tries;
         for (int i = 0; i < tries; i++)

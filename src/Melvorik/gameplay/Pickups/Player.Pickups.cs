@@ -92,7 +92,13 @@ public sealed partial class Player
             return;
         }
 
+        // The monkey's colliders each report the same touch; a pickup already taken is gone.
         var thing = other.gameObject;
+        if (thing.destroying)
+        {
+            return;
+        }
+
         if (thing.CompareTag(PickupTags.Banana) && bananasToAdd < MaxBananasPerRun)
         {
             CollectBanana(thing);
