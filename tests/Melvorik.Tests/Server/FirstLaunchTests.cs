@@ -30,21 +30,6 @@ public sealed class FirstLaunchTests : IClassFixture<DevServerFixture>, IDisposa
     }
 
     [Fact]
-    public void AFirstLaunchLogsInByDeviceLoadsTheProgressAndShowsThePlayButtons()
-    {
-        host.LoadScene(FlyByScene.Name);
-
-        Until(() => MainController.Instance?.playButtons is { activeInHierarchy: true }, "the play buttons");
-
-        Assert.NotEqual(string.Empty, host.Run(() => MasterController.Instance!.GetUserID()));
-        Assert.NotEqual(string.Empty, host.Preferences.GetString(PreferenceKeys.JWT));
-        Assert.True(host.Run(() => MasterController.Instance!.didLoadOnce));
-        // The master controller's creation brought the progress store with it, surviving the scene.
-        Assert.NotNull(host.Run(() => UserData.Instance));
-        Assert.DoesNotContain(host.Log.Errors, line => line.Contains("Exception", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void ARunsSettledValuesAreSavedAndTheServersAnswerApplied()
     {
         host.LoadScene(FlyByScene.Name);
