@@ -88,14 +88,14 @@ internal static class FlyByPanels
         var page1 = UiKit.Group(box, "InstructionsPage1", Centre, new Vector2(720f, 460f));
         main.instructionsPage1 = page1;
         UiKit.Text(page1.transform, "InstructionsTitle", "HOW TO PLAY", 38f, new Vector2(0.62f, 0.84f), new Vector2(420f, 50f), default, UiKit.PanelText);
-        UiKit.Text(page1.transform, "InstructionsText", "Tap to swing higher.\nSwipe or press the let-go button to fly.\nGrab bananas, coins and letters on the way!", 22f, new Vector2(0.62f, 0.55f), new Vector2(420f, 170f), default, UiKit.PanelText);
+        UiKit.Text(page1.transform, "InstructionsText", "Tap to swing higher.\nSwipe or press the let-go button to fly.\nGrab bananas, coins and letters on the way!", 21f, new Vector2(0.62f, 0.55f), new Vector2(420f, 170f), default, UiKit.PanelText);
         UiKit.TextButton(page1.transform, "InstructionsNextButton", "NEXT", "green", look, new Vector2(0.62f, 0.18f), new Vector2(200f, 70f), default, out _).onClick.AddListener(main.showInstructionsPage2);
 
         var page2 = UiKit.Group(box, "InstructionsPage2", Centre, new Vector2(720f, 460f));
         main.instructionsPage2 = page2;
         UiKit.Art(page2.transform, ArtNames.Ui("icon_lightning"), look, new Vector2(0.2f, 0.55f), 150f);
         UiKit.Text(page2.transform, "InstructionsTitle2", "EARN SATS", 38f, new Vector2(0.62f, 0.84f), new Vector2(420f, 50f), default, UiKit.PanelText);
-        UiKit.Text(page2.transform, "InstructionsText2", "Silver and gold coins turn into satoshis.\nOpen the rewards to claim them\nwith your Lightning wallet.", 22f, new Vector2(0.62f, 0.55f), new Vector2(420f, 170f), default, UiKit.PanelText);
+        UiKit.Text(page2.transform, "InstructionsText2", "Silver and gold coins turn into satoshis.\nOpen the rewards to claim them\nwith your Lightning wallet.", 21f, new Vector2(0.62f, 0.55f), new Vector2(420f, 170f), default, UiKit.PanelText);
         UiKit.TextButton(page2.transform, "InstructionsCloseButton", "PLAY", "green", look, new Vector2(0.62f, 0.18f), new Vector2(200f, 70f), default, out _).onClick.AddListener(main.closeInstructions);
         page2.SetActive(false);
         view.SetActive(false);
