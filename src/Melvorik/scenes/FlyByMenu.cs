@@ -79,10 +79,11 @@ internal static class FlyByMenu
 
     private static void BuildStartUpLoading(Transform menu, MainController main, ArtLook look)
     {
-        var loading = UiKit.Group(menu, "StartUpLoading", new Vector2(0.5f, 0.36f), new Vector2(360f, 140f));
+        var loading = UiKit.Group(menu, "StartUpLoading", new Vector2(0.5f, 0.34f), new Vector2(300f, 150f));
         main.startUpLoading = loading;
-        Spinner(loading.transform, look, new Vector2(0.5f, 0.62f), 72f);
-        UiKit.Text(loading.transform, "StartUpLoadingText", "LOADING...", 26f, new Vector2(0.5f, 0.12f), new Vector2(360f, 36f));
+        UiKit.FullPanel(loading.transform, "StartUpLoadingBack", sprite: GameArt.Get(ArtNames.Ui("panel_dark"), look)).alpha = 0.8f;
+        Spinner(loading.transform, look, new Vector2(0.5f, 0.6f), 64f);
+        UiKit.Text(loading.transform, "StartUpLoadingText", "LOADING...", 26f, new Vector2(0.5f, 0.24f), new Vector2(260f, 36f));
     }
 
     private static void BuildPlayButtons(Transform menu, MainController main, ArtLook look)
