@@ -220,6 +220,59 @@ public sealed class EffectTests : IDisposable
         Assert.True(seen.Count > 20);
     }
 
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(2f, 0f)]
+    public void GradientSettersTintMaterialsAndLightsAlongTheGradient(float t, float red)
+    {
+        var gradient = new ColorGradient((1f, Color.black), (0f, Color.black), (0.5f, Color.red));
+        var sky = new Material("sky");
+        var (materials, lights, lamp) = host.Run(() =>
+        {
+            var target = new GameObject("Sunset");
+            var tint = target.AddComponent<MaterialColorSetter>();
+            tint.gradient = gradient;
+            tint.colorName = "_Tint";
+            tint.materials.Add(sky);
+            var glow = target.AddComponent<LightColorSetter>();
+            glow.gradient = gradient;
+            var light = new GameObject("Lamp", target.transform).AddComponent<Light2D>();
+            glow.Refresh();
+            return (tint, glow, light);
+        });
+
+        host.Run(() =>
+        {
+            materials.SetColor(t);
+            lights.SetColor(t);
+        });
+
+        Assert.Equal(red, sky.GetColor("_Tint").r, 4);
+        Assert.Equal(red, lamp.color.r, 4);
+        Assert.Equal(0f, lamp.color.g, 4);
+    }
+
+    [Fact]
+    public void TheVectorSetterFollowsTheObjectEveryFrame()
+    {
+        var leaves = new Material("leaves");
+        var wind = host.Run(() =>
+        {
+            var target = new GameObject("Wind");
+            var setter = target.AddComponent<MaterialVectorSetter>();
+            setter.valueName = "_WindPos";
+            setter.materials.Add(leaves);
+            return target;
+        });
+
+        host.Run(() => wind.transform.position = new Vector3(3f, -2f, 5f));
+        host.Step();
+
+        Assert.Equal(new Vector4(3f, -2f, 5f, 0f), leaves.GetVector("_WindPos"));
+    }
+
     private static List<(bool On, int Frames)> Runs(List<bool> frames)
     {
         var runs = new List<(bool On, int Frames)>();
