@@ -93,12 +93,15 @@ internal static class FlyByMenu
         var centre = new Vector2(0.5f, 0.5f);
         UiKit.TextButton(buttons.transform, "PlayFlyByButton", "PLAY", "green", look, centre, new Vector2(260f, 92f), new Vector2(0f, 40f), out _).onClick.AddListener(main.playFlyBy);
         var swing = UiKit.TextButton(buttons.transform, "PlaySwingThingButton", "SWING", "orange", look, centre, new Vector2(210f, 72f), new Vector2(-115f, -58f), out _);
+        swing.onClick.AddListener(main.playSwingThing);
         main.swingThingButtonImage = swing.GetComponent<Image>();
         main.swingThingButtonImage!.alpha = 0.5f;
         main.swingThingLock = UiKit.Art(swing.transform, ArtNames.Ui("icon_lock"), look, new Vector2(1f, 1f), 40f, new Vector2(-8f, -6f)).gameObject;
         main.swingThingUnlock = UiKit.Art(swing.transform, ArtNames.Ui("icon_unlock"), look, new Vector2(1f, 1f), 40f, new Vector2(-8f, -6f)).gameObject;
         main.swingThingUnlock.SetActive(false);
-        UiKit.TextButton(buttons.transform, "PlayFrightNightButton", "SPOOKY", "blue", look, centre, new Vector2(210f, 72f), new Vector2(115f, -58f), out _);
+        var spooky = UiKit.TextButton(buttons.transform, "PlayFrightNightButton", "SPOOKY", "blue", look, centre, new Vector2(210f, 72f), new Vector2(115f, -58f), out _);
+        spooky.onClick.AddListener(main.playFrightNight);
+        spooky.gameObject.SetActive(Scenes.IsRegistered(MainController.SpookySceneName));
         buttons.SetActive(false);
     }
 

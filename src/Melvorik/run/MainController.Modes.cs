@@ -1,0 +1,57 @@
+using Melvorik.Platform;
+using Melvorik.State;
+
+namespace Melvorik.Run;
+
+public partial class MainController
+{
+    /// <summary>The scene of the night runner; its menu button shows only in a build that has it.</summary>
+    public const string SpookySceneName = "Spooky";
+
+    /// <summary>
+    /// Chooses Dadod Iveza: the launch switches mode and the scene reloads, and because the player's data has
+    /// loaded the new scene starts the run at once.
+    /// </summary>
+    public void playSwingThing()
+    {
+        MasterController master = RequireMaster();
+        master.showMenu = false;
+        master.showButtons = false;
+        master.didShowSwingInstructions = false;
+        master.gameMode = GameModes.SWING_THING;
+        master.checkSum += "st:";
+        menuLoading?.SetActive(true);
+        CloseMenuAnim();
+        StartStep(async () =>
+        {
+            await Wait.Seconds(0.5f);
+            if (Services.Preferences.GetString(PreferenceKeys.SOUND) == "on")
+            {
+                playerScript?.playSelect();
+            }
+
+            Scenes.ReloadActive();
+        });
+    }
+
+    /// <summary>Leaves for the night runner's own scene.</summary>
+    public void playFrightNight()
+    {
+        if (!Scenes.IsRegistered(SpookySceneName))
+        {
+            Services.Log.Error($"The scene \"{SpookySceneName}\" is not part of this build; the night runner cannot start.");
+            return;
+        }
+
+        menuLoading?.SetActive(true);
+        CloseMenuAnim();
+        StartStep(async () =>
+        {
+            await Wait.Seconds(0.6f);
+            mainMenu?.SetActive(false);
+            Scenes.Load(SpookySceneName);
+            await Wait.Seconds(1f);
+            menuLoading?.SetActive(false);
+        });
+    }
+}
