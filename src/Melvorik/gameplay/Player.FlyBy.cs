@@ -93,7 +93,7 @@ public sealed partial class Player
             return;
         }
 
-        if (!PowerUpGroundContact())
+        if (!PowerUpGroundContact(collision))
         {
             if (collision.relativeSpeed > 2f && SoundOn())
             {

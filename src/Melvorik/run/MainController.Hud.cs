@@ -48,6 +48,18 @@ public partial class MainController
         }
     }
 
+    /// <summary>The bar's icon of a flight power-up; null for the others.</summary>
+    public GameObject? PowerUpIcon(string kind) => kind switch
+    {
+        "banana" => bananaPowerUpImageSmall,
+        "spring" => springPowerUpImageSmall,
+        "glider" => gliderPowerUpImageSmall,
+        "jet" => jetPowerUpImageSmall,
+        "bomb" => bombPowerUpImageSmall,
+        "mushroom" => mushroomPowerUpImageSmall,
+        _ => null,
+    };
+
     private void UpdateHud(Player player)
     {
         if (flashLayer is not null && flashLayer.activeSelf != player.flashMessage)

@@ -165,6 +165,7 @@ public partial class MainController
         CoinAdder.Instance?.AddCoins();
         SetHighScoreLetters();
         master.StartAnalyticsPeriod();
+        setPowerUps();
         currentHeight?.gameObject.SetActive(master.gameMode != GameModes.SWING_THING);
         ShowHud(master);
     }

@@ -65,6 +65,7 @@ public static class FlyByScene
         StoreViewBuilder.Build(canvas.transform, main, look);
         var settingsButton = FlyByMenu.Build(canvas.transform, main, look);
         FlyByPanels.Build(canvas.transform, main, look);
+        PowerUpTemplates.Build(canvas.transform, main, look);
         FlyByDialogs.Build(canvas.transform, main, settingsButton, look);
     }
 }
