@@ -14,6 +14,10 @@ public partial class MainController
     /// <summary>Grab points this low are out of play.</summary>
     private const float LowestGrabPoint = -6f;
 
+    /// <summary>The bird may come once the swings are past this count, on this share of grabs (percent).</summary>
+    public const int BirdFromSwing = 40;
+    public const int BirdChancePercent = 24;
+
     public bool didNinjaJump;
     public int grabCount;
 
@@ -77,6 +81,7 @@ public partial class MainController
         if (incriment && rope is not null && !spentRopesArray.Contains(rope))
         {
             CountSwing();
+            MaybeSendBird(player);
         }
 
         if (rope is not null && !spentRopesArray.Contains(rope))
@@ -89,6 +94,16 @@ public partial class MainController
 
     /// <summary>One more swing; the swing score's display and records belong to the run's scoring.</summary>
     private void CountSwing() => grabCount++;
+
+    /// <summary>Past forty swings, about one grab in four sends the bird at the monkey from ten units ahead.</summary>
+    private void MaybeSendBird(Player player)
+    {
+        if (grabCount > BirdFromSwing && Services.Random.Range(1, 100) <= BirdChancePercent)
+        {
+            Vector3 at = player.transform.position;
+            Bird.Instance?.SetPosition(at.X + 10f, at.Y, grabCount);
+        }
+    }
 
     private void NinjaJump(Player player)
     {

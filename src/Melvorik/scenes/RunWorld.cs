@@ -2,6 +2,7 @@ using System.Numerics;
 using Melvorik.Art;
 using Melvorik.Gameplay;
 using Melvorik.Platform;
+using Melvorik.Platform.Animation;
 using Melvorik.Platform.Physics;
 using Melvorik.Platform.Rendering;
 using Melvorik.Run;
@@ -44,6 +45,7 @@ public static class RunWorld
             main.someRope = new GameObject("someRope");
             main.someRope.transform.position = new Vector3(SwingRopePlace, 0f);
             player = MonkeyTemplate.Build(new Vector3(SwingRopePlace - new Vector2(0f, SwingThingHang), depth), look, MonkeyTemplate.SwingThingMass);
+            BuildEnemyBird(look);
         }
         else
         {
@@ -131,6 +133,22 @@ public static class RunWorld
         player.bird0 = Bird("bird0");
         player.bird1 = Bird("bird1");
         player.bird2 = Bird("bird2");
+    }
+
+    /// <summary>The bird that flies at the monkey late in a Dadod Iveza run; it waits out of sight, flapping, until a grab sends it.</summary>
+    private static void BuildEnemyBird(ArtLook look)
+    {
+        var bird = new GameObject("Bird");
+        bird.transform.position = new Vector3(0f, 1000f, -1f);
+        var renderer = bird.AddComponent<SpriteRenderer>();
+        renderer.sprite = GameArt.Get(ArtNames.BirdWingsUp, look);
+        renderer.sortingOrder = MonkeyTemplate.NewLookOrder + 1;
+
+        // The picture faces right; this bird flies left.
+        renderer.flipX = true;
+        var wings = bird.AddComponent<Animator>();
+        wings.defaultClip = new AnimationClip("flap", loop: true).Sprites(6f, GameArt.Get(ArtNames.BirdWingsUp, look), GameArt.Get(ArtNames.BirdWingsDown, look));
+        bird.AddComponent<Bird>();
     }
 
     /// <summary>The first-run tutorial: one trigger ends the tap hint, two along the arc notice a forward swing.</summary>
