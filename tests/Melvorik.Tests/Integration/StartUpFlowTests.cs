@@ -67,7 +67,8 @@ public sealed class StartUpFlowTests : IAsyncLifetime
         Assert.Equal(21, rig.Host.Run(() => UserData.Instance!.GetBananaAmount()));
     }
 
-    public static TheoryData<string> RefusedTokens => ["server restarted with another signing key", "token altered in the preference store"];
+    public static TheoryData<string> RefusedTokens =>
+        ["server restarted with another signing key", "token altered in the preference store", "stored cipher text damaged"];
 
     [Theory]
     [MemberData(nameof(RefusedTokens))]
@@ -79,15 +80,7 @@ public sealed class StartUpFlowTests : IAsyncLifetime
         SaveProgress();
         var userId = rig.Preferences.GetString(PreferenceKeys.USER_ID_V2);
         var firstToken = MasterController.GetPrefsStr(PreferenceKeys.JWT);
-        if (refusal.StartsWith("server", StringComparison.Ordinal))
-        {
-            await rig.StartServerAsync(signingKey: Convert.ToBase64String(RandomNumberGenerator.GetBytes(64)));
-        }
-        else
-        {
-            var last = firstToken[^2] == 'A' ? 'B' : 'A';
-            MasterController.addToPrefsStr(PreferenceKeys.JWT, firstToken[..^2] + last + firstToken[^1]);
-        }
+        await RefuseToken(refusal, firstToken);
 
         rig.Launch();
         rig.Until(rig.PlayButtonsShown, "the play buttons after the new login");
@@ -99,6 +92,25 @@ public sealed class StartUpFlowTests : IAsyncLifetime
         Assert.Equal(userId, rig.Preferences.GetString(PreferenceKeys.USER_ID_V2));
         Assert.Equal(8, rig.Host.Run(() => UserData.Instance!.GetBananaAmount()));
         Assert.Equal(string.Empty, rig.Host.Run(() => MasterController.Instance!.alertMessage));
+    }
+
+    [Fact]
+    public async Task ASaveWhoseTokenIsRefusedLogsInByDeviceAndSavesAgain()
+    {
+        await rig.StartServerAsync();
+        FirstLaunch();
+        await RefuseToken("server restarted with another signing key", MasterController.GetPrefsStr(PreferenceKeys.JWT));
+        PointClientAtRestartedServer();
+        rig.Host.Run(() => UserData.Instance!.SetBananaAmount(13));
+
+        SaveProgress();
+
+        Assert.Equal(2, rig.Http.Count("POST", DeviceLogin));
+        Assert.Equal([401, 200], rig.Http.Exchanges.Where(e => e.Path.EndsWith("/melvorik/user", StringComparison.Ordinal)).Select(e => e.Status));
+        rig.Launch();
+        rig.Until(rig.PlayButtonsShown, "the play buttons of the next launch");
+        Assert.Equal(2, rig.Http.Count("POST", DeviceLogin));
+        Assert.Equal(13, rig.Host.Run(() => UserData.Instance!.GetBananaAmount()));
     }
 
     [Fact]
@@ -130,6 +142,26 @@ public sealed class StartUpFlowTests : IAsyncLifetime
         Assert.All(rig.Http.Exchanges, e => Assert.Equal(0, e.Status));
         Assert.DoesNotContain(rig.Host.Log.Errors, line => line.Contains("Exception", StringComparison.Ordinal));
     }
+
+    private async Task RefuseToken(string refusal, string token)
+    {
+        switch (refusal)
+        {
+            case "server restarted with another signing key":
+                await rig.StartServerAsync(signingKey: Convert.ToBase64String(RandomNumberGenerator.GetBytes(64)));
+                break;
+            case "token altered in the preference store":
+                var last = token[^2] == 'A' ? 'B' : 'A';
+                MasterController.addToPrefsStr(PreferenceKeys.JWT, token[..^2] + last + token[^1]);
+                break;
+            default:
+                rig.Preferences.SetString(PreferenceKeys.JWT, "not-a-cipher-text");
+                break;
+        }
+    }
+
+    /// <summary>The running game's client follows the restarted server, as one whose address never changes would.</summary>
+    private void PointClientAtRestartedServer() => rig.Host.Run(() => Korvane.Instance!.url = rig.ApiBase);
 
     private static string TokenOf(string loginAnswer)
     {

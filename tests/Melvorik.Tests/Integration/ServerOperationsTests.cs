@@ -12,14 +12,14 @@ namespace Melvorik.Tests.Integration;
 /// Every game-server operation of the client, sent to the development server: each must reach one of the
 /// server's routes with its method (the server's fallback answers "no such endpoint", a wrong method 405).
 /// </summary>
-public sealed class ServerRoutesTests : IClassFixture<DevServerFixture>, IDisposable
+public sealed class ServerOperationsTests : IClassFixture<DevServerFixture>, IDisposable
 {
     private const string NoSuchEndpoint = "\"no such endpoint\"";
 
     private readonly KorvaneHarness game;
     private readonly CountingHttp http = new();
 
-    public ServerRoutesTests(DevServerFixture server)
+    public ServerOperationsTests(DevServerFixture server)
     {
         game = new KorvaneHarness(server.Settings, material: server.Material);
         Services.Http = http;
@@ -123,6 +123,34 @@ public sealed class ServerRoutesTests : IClassFixture<DevServerFixture>, IDispos
         Assert.Equal(Korvane.WALLET_LINKED, game.Alert);
     }
 
+    [Fact]
+    public async Task TheWalletLoginLinksTheGamerTagChosenOnItsPage()
+    {
+        Login();
+        var address = Assert.Single(Answers(k => k.GetKVNLoginUrl));
+        var page = WireJson.TryParse(address.data).Str("data");
+        var state = System.Web.HttpUtility.ParseQueryString(new Uri(page).Query)["state"]!;
+        var gamerTag = "tag" + Guid.NewGuid().ToString()[..6];
+
+        // The player on the login page; its answer carries the return link the game is opened with.
+        using var browser = new HttpClient();
+        using var submitted = await browser.PostAsync(page, new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["state"] = state,
+            ["gamerTag"] = gamerTag,
+        }));
+        var html = await submitted.Content.ReadAsStringAsync();
+        var link = System.Text.RegularExpressions.Regex.Match(html, "melvorikln://authorize\\?[^\"]+").Value;
+        var back = System.Web.HttpUtility.ParseQueryString(new Uri(System.Net.WebUtility.HtmlDecode(link)).Query);
+
+        var linked = Assert.Single(Answers(k => done => k.KVNLoginCallback(back["code"]!, back["state"]!, done)));
+
+        Assert.Equal(string.Empty, linked.type);
+        Assert.Equal(gamerTag, WireJson.TryParse(linked.data).Member("data").Str("gamerTag"));
+        var progress = WireJson.TryParse(game.Result(k => k.getUserData()));
+        Assert.Equal(gamerTag, (progress.Has("gameProps") ? progress.Member("gameProps") : progress).Str("gamerTag"));
+    }
+
     // A signing wallet's compact signature over the prefixed message, header byte 31 + recovery id (compressed key).
     private static string SignMessage(Key key, string message)
     {
@@ -130,6 +158,15 @@ public sealed class ServerRoutesTests : IClassFixture<DevServerFixture>, IDispos
         var prefixed = new byte[] { 24 }.Concat(Encoding.ASCII.GetBytes("Bitcoin Signed Message:\n")).Append((byte)body.Length).Concat(body).ToArray();
         var signature = key.SignCompact(new uint256(SHA256.HashData(SHA256.HashData(prefixed))), forceLowR: true);
         return Convert.ToBase64String(new[] { (byte)(31 + signature.RecoveryId) }.Concat(signature.Signature).ToArray());
+    }
+
+    private List<ActionResponse> Answers(Func<Korvane, Action<Action<ActionResponse>>> operation)
+    {
+        var answers = new List<ActionResponse>();
+        game.Host.Run(() => operation(game.Client)(answers.Add));
+        game.RunUntilReal(() => answers.Count > 0);
+        game.Host.Step(3);
+        return answers;
     }
 
     private static void Step<T>(Korvane client, Func<Task<T>> operation) => client.StartStep(async () => await operation());
