@@ -1,0 +1,109 @@
+using System.Numerics;
+using Melvorik.Gameplay;
+using Melvorik.Platform;
+using Melvorik.Platform.Hosting;
+using Melvorik.Run;
+using Melvorik.SceneContent;
+using Melvorik.Server;
+using Melvorik.State;
+using Melvorik.Store;
+using Melvorik.Tests.Server;
+
+namespace Melvorik.Tests.Run;
+
+/// <summary>
+/// Whole Zov Ad runs played as a player would, with the real server client against the development server: the
+/// menu's play button, pushes on the rope, the let-go, the landing and the end-of-run screen, then a replay.
+/// </summary>
+public sealed class PlayedRunTests : IClassFixture<DevServerFixture>, IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly SystemHttp http = new();
+
+    public PlayedRunTests(DevServerFixture server)
+    {
+        KeyMaterial.Use(server.Material);
+        KorvaneSettings.Use(server.Settings);
+        Services.Http = http;
+        Services.WebSockets = new SystemWebSocketFactory();
+        host.Run(GameContent.Register);
+        host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());
+        host.LoadScene(FlyByScene.Name);
+        Until(() => MainController.Instance?.playButtons is { activeInHierarchy: true }, "the play buttons");
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        http.Dispose();
+    }
+
+    private MasterController Master => host.Run(() => MasterController.Instance!);
+
+    private StoreViewController Store => host.Run(() => StoreViewController.Instance!);
+
+    private Player Monkey => host.Run(() => Player.Instance!);
+
+    [Fact]
+    public void ARunEndsOnTheScreenTheServerKeepsItsDistanceOnceAndAReplayStartsTheNextRun()
+    {
+        host.TapElement("PlayFlyByButton");
+        Until(() => MainController.Instance!.didLoad, "the run to start");
+        host.Step(60);
+        if (host.Run(() => MainController.Instance!.instructionsView is { activeInHierarchy: true }))
+        {
+            host.TapElement("InstructionsNextButton");
+            host.TapElement("InstructionsCloseButton");
+        }
+
+        FlyOff();
+        Until(() => Store.isShowing && Store.playButton!.activeSelf, "the end-of-run screen after its save");
+
+        var main = host.Run(() => MainController.Instance!);
+        int distance = host.Run(() => Master.currentFlyByDistance);
+        int bananas = host.Run(() => UserData.Instance!.GetBananaAmount());
+        Assert.True(distance > 50, $"the flight went {distance}m");
+        Assert.Equal(distance + "m", host.Run(() => main.storeDistance!.text));
+        Assert.Equal("best: " + distance + "m", host.Run(() => main.highscoreText!.text));
+        Assert.Equal(bananas.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Run(() => main.storeBananas!.text));
+        Assert.Equal("+" + RunScore.DistanceBonus(distance, distance), host.Run(() => main.storeBonus!.text));
+        Assert.Equal(Monkey.bananasToAdd + RunScore.DistanceBonus(distance, distance), bananas);
+
+        // The server's answer to the save is applied: it holds the new best and counted the run once.
+        Assert.Equal(distance, host.Run(() => UserData.Instance!.GetHighScore()));
+        Assert.Equal(distance, host.Run(() => Master.totalDistance));
+        Assert.Equal(bananas, host.Run(() => UserData.Instance!.GetBananaAmount()));
+
+        host.TapElement("StorePlayButton");
+        Until(() => MainController.Instance != main && MainController.Instance is { didLoad: true }, "the next run");
+
+        // The replay's save carried no run values, so the total did not grow, and the new run hangs ready.
+        Assert.Equal(distance, host.Run(() => Master.totalDistance));
+        Assert.Equal(distance, host.Run(() => UserData.Instance!.GetHighScore()));
+        Assert.False(host.Run(() => Player.Instance!.didCutRope));
+        Assert.False(host.Run(() => StoreViewController.Instance!.isShowing));
+    }
+
+    /// <summary>Pumps the swing into loops and lets go on the way up.</summary>
+    private void FlyOff()
+    {
+        for (int push = 0; push < 6; push++)
+        {
+            Until(() => Monkey.Body.velocity.X >= 0f && Math.Abs(Monkey.Body.position.X) < 0.6f && Monkey.Body.position.Y < MainController.Instance!.startY + 1f, "the bottom of the arc");
+            host.Key("space");
+        }
+
+        Until(() => Monkey.Body.velocity.X > 15f && Monkey.Body.velocity.Y > 15f, "the monkey rising fast");
+        host.Key("right");
+    }
+
+    private void Until(Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!host.Run(condition))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"gave up waiting for {what}: {string.Join('\n', host.Log.Errors)}");
+            host.Step();
+        }
+    }
+}
