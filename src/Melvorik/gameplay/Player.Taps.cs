@@ -26,6 +26,13 @@ public sealed partial class Player
 
         foreach (var touch in Input.touches)
         {
+            if (touch.isOverUI)
+            {
+                // A finger on an on-screen button presses the button only (else Dadod Iveza's let-go button would
+                // be undone by the same finger grabbing the rope again).
+                continue;
+            }
+
             if (touch.phase == TouchPhase.Began || Input.GetKeyUp(SpaceKey))
             {
                 master?.checkSum += "t:";
@@ -46,6 +53,11 @@ public sealed partial class Player
 
         foreach (var touch in Input.touches)
         {
+            if (touch.isOverUI)
+            {
+                continue;
+            }
+
             if (touch.phase == TouchPhase.Began)
             {
                 return true;
@@ -54,4 +66,5 @@ public sealed partial class Player
 
         return false;
     }
+
 }

@@ -130,20 +130,6 @@ public partial class MainController
         Scenes.ReloadActive();
     }
 
-    /// <summary>Hides the four Dadod Iveza buttons (they belong to that mode's screen).</summary>
-    public void hideButtons()
-    {
-        swingSwingThingButton?.SetActive(false);
-        letGoSwingThingButton?.SetActive(false);
-        grabSwingThingButton?.SetActive(false);
-        swingThingJumpButton?.SetActive(false);
-    }
-
-    public GameObject? swingSwingThingButton;
-    public GameObject? letGoSwingThingButton;
-    public GameObject? grabSwingThingButton;
-    public GameObject? swingThingJumpButton;
-
     /// <summary>Lets the advertising pace an interstitial at the end of a run; nothing to pace until adverts exist.</summary>
     public void ShowAd()
     {

@@ -62,6 +62,7 @@ public static class FlyByScene
         RunWorld.Build(main, look);
         PickupTemplates.Build(main);
         HudBuilder.Build(canvas.transform, main, look);
+        SwingThingButtonsBuilder.Build(canvas.transform, main, look);
         StoreViewBuilder.Build(canvas.transform, main, look);
         var settingsButton = FlyByMenu.Build(canvas.transform, main, look);
         FlyByPanels.Build(canvas.transform, main, look);
