@@ -48,14 +48,7 @@ public sealed class PlayedRunTests : IClassFixture<DevServerFixture>, IDisposabl
     public void ARunEndsOnTheScreenTheServerKeepsItsDistanceOnceAndAReplayStartsTheNextRun()
     {
         host.TapElement("PlayFlyByButton");
-        Until(() => MainController.Instance!.didLoad, "the run to start");
-        host.Step(60);
-        if (host.Run(() => MainController.Instance!.instructionsView is { activeInHierarchy: true }))
-        {
-            host.TapElement("InstructionsNextButton");
-            host.TapElement("InstructionsCloseButton");
-        }
-
+        StartAndCloseInstructions();
         FlyOff();
         Until(() => Store.isShowing && Store.playButton!.activeSelf, "the end-of-run screen after its save");
 
@@ -82,6 +75,51 @@ public sealed class PlayedRunTests : IClassFixture<DevServerFixture>, IDisposabl
         Assert.Equal(distance, host.Run(() => UserData.Instance!.GetHighScore()));
         Assert.False(host.Run(() => Player.Instance!.didCutRope));
         Assert.False(host.Run(() => StoreViewController.Instance!.isShowing));
+    }
+
+    [Fact]
+    public void TheLastTitleLetterOfARunEarnsTheWordsBonusOnce()
+    {
+        host.Run(() =>
+        {
+            foreach (string key in LetterKeys.Title.Take(7))
+            {
+                UserData.Instance!.AddLetter(key, 1);
+            }
+        });
+        host.TapElement("PlayFlyByButton");
+        StartAndCloseInstructions();
+        host.Run(() => GameObject.FindGameObjectsWithTag("kLetter").Single().transform.position = Monkey.transform.position);
+        host.Step(3);
+        Assert.Equal("Got K", Monkey.gotLetter);
+
+        FlyOff();
+        Until(() => Store.isShowing && Store.playButton!.activeSelf, "the end-of-run screen after its save");
+        int beforeBonus = host.Run(() => UserData.Instance!.GetBananaAmount());
+        Until(() => Master.isAlertShowing && !Master.gettingReward, "the word's bonus");
+
+        Assert.Contains("All Letters Bonus", Master.alertMessage, StringComparison.Ordinal);
+        int afterBonus = host.Run(() => UserData.Instance!.GetBananaAmount());
+        Assert.Equal(250, afterBonus - beforeBonus);
+
+        host.TapElement("AlertButton");
+        var main = host.Run(() => MainController.Instance!);
+        host.TapElement("StorePlayButton");
+        Until(() => MainController.Instance != main && MainController.Instance is { didLoad: true }, "the next run");
+        host.Step(30);
+        Assert.False(Master.isAlertShowing);
+        Assert.Equal(afterBonus, host.Run(() => UserData.Instance!.GetBananaAmount()));
+    }
+
+    private void StartAndCloseInstructions()
+    {
+        Until(() => MainController.Instance!.didLoad, "the run to start");
+        host.Step(60);
+        if (host.Run(() => MainController.Instance!.instructionsView is { activeInHierarchy: true }))
+        {
+            host.TapElement("InstructionsNextButton");
+            host.TapElement("InstructionsCloseButton");
+        }
     }
 
     /// <summary>Pumps the swing into loops and lets go on the way up.</summary>
