@@ -14,7 +14,6 @@ namespace Melvorik.SceneContent;
 internal static class FlyByPanels
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
 
     /// <summary>The power-up kinds of the icon row, in the order the store sells them.</summary>
     private static readonly string[] IconKinds = ["banana", "spring", "glider", "jet", "bomb", "mushroom"];
@@ -52,10 +51,10 @@ internal static class FlyByPanels
         }
     }
 
-    /// <summary>The power-ups bought for the run, under the menu's top left corner; the run shows it when a choice can be made.</summary>
+    /// <summary>The power-ups bought for the run, at the bottom between the swing buttons, clear of the score; the run shows it at the let-go.</summary>
     private static void BuildPowerUpIcons(Transform canvas, MainController main, ArtLook look)
     {
-        var view = UiKit.Group(canvas, "PowerUpsView", TopLeft, new Vector2(480f, 110f), new Vector2(250f, -70f));
+        var view = UiKit.Group(canvas, "PowerUpsView", new Vector2(0.5f, 0f), new Vector2(480f, 110f), new Vector2(0f, 66f));
         main.powerUpsView = view;
         main.powerUpsViewText = UiKit.Text(view.transform, "PowerUpsViewText", "POWER-UPS", 22f, new Vector2(0.5f, 1f), new Vector2(460f, 28f), new Vector2(0f, -14f)).gameObject;
         var icons = new GameObject[IconKinds.Length];
