@@ -1,3 +1,4 @@
+using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
 using Melvorik.Platform.UI;
@@ -145,29 +146,20 @@ public partial class MainController
     {
         powerUpsView?.SetActive(false);
         List<string> held = RequireMaster().powerUps;
-        var icons = new (string Kind, GameObject? Icon)[]
-        {
-            ("banana", bananaPowerUpImageSmall),
-            ("spring", springPowerUpImageSmall),
-            ("glider", gliderPowerUpImageSmall),
-            ("jet", jetPowerUpImageSmall),
-            ("bomb", bombPowerUpImageSmall),
-            ("mushroom", mushroomPowerUpImageSmall),
-        };
         if (held.Count == 0)
         {
             powerUpsViewText?.SetActive(false);
-            foreach (var (_, icon) in icons)
+            foreach (string kind in PowerUpNames.Bar)
             {
-                icon?.SetActive(false);
+                PowerUpIcon(kind)?.SetActive(false);
             }
 
             return;
         }
 
-        foreach (var (kind, icon) in icons)
+        foreach (string kind in PowerUpNames.Bar)
         {
-            setImageButtonActive(icon, held.Contains(kind));
+            setImageButtonActive(PowerUpIcon(kind), held.Contains(kind));
         }
     }
 
