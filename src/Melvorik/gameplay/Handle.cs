@@ -141,7 +141,7 @@ public sealed class Handle : Behaviour
         if (!monkey.LetGoWithPowerUp())
         {
             Destroy(monkey.circleCollider);
-            monkey.SetSprite(GameArt.Get(ArtNames.Monkey(Player.SkinId(), "letgo"), Player.Look()));
+            monkey.ShowSkin(MonkeyRig.LetGoPose);
         }
 
         if (!Player.IsShowing(main.mainMenu))

@@ -146,7 +146,7 @@ public sealed partial class Player : Behaviour
         }
 
         RemoveHeldLetters();
-        SetSprite(GameArt.Get(ArtNames.Monkey(SkinId(), "hold"), Look()));
+        ShowSkin(MonkeyRig.HoldPose);
         ApplyPowerUpStartLook();
     }
 
@@ -188,11 +188,37 @@ public sealed partial class Player : Behaviour
     /// <summary>The monkey's speed in world units per second.</summary>
     public float Speed => body.velocity.Length();
 
-    /// <summary>Shows <paramref name="sprite"/> on the monkey.</summary>
+    /// <summary>
+    /// Shows <paramref name="sprite"/> on the monkey: on the animated monkey, which then stops animating, when it is
+    /// the one showing (the new look's default skin), else on the monkey's own picture.
+    /// </summary>
     public void SetSprite(Sprite sprite)
     {
+        if (Rig() is { } rig)
+        {
+            rig.ShowSprite(sprite);
+            return;
+        }
+
         spriteRenderer?.sprite = sprite;
     }
+
+    /// <summary>
+    /// Dresses the monkey in the chosen skin's <paramref name="pose"/> ("hold" or "letgo"): the new look's default
+    /// skin is the animated monkey in that pose, every other skin and look the single picture.
+    /// </summary>
+    public void ShowSkin(string pose)
+    {
+        spriteRenderer?.sprite = GameArt.Get(ArtNames.Monkey(SkinId(), pose), Look());
+        var rig = Rig();
+        spriteRenderer?.enabled = rig is null;
+        newMonkey?.SetActive(rig is not null);
+        rig?.ShowPose(pose);
+    }
+
+    /// <summary>The animated monkey, when it is the one to show.</summary>
+    private MonkeyRig? Rig() =>
+        Look() == ArtLook.New && SkinId() is var skin && !ArtNames.Skins.Skip(1).Contains(skin) ? newMonkey?.GetComponent<MonkeyRig>() : null;
 
     /// <summary>The skin the player chose, the first one when none is chosen.</summary>
     public static string SkinId() => Services.Preferences.GetString(PreferenceKeys.CURRENT_SKIN, ArtNames.Skins[0]) is { Length: > 0 } id ? id : ArtNames.Skins[0];

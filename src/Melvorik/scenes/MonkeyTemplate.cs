@@ -76,6 +76,12 @@ public static class MonkeyTemplate
         player.spriteRenderer = renderer;
         player.effects = effects;
         player.weight = BuildWeight(body, centre);
+        if (look == ArtLook.New)
+        {
+            player.newMonkey = MonkeyRigTemplate.Build(monkey.transform, Grip, NewLookOrder).gameObject;
+            player.newMonkey.SetActive(false);
+        }
+
         player.pushSound = GameSounds.Get(SoundNames.Push);
         player.jumpSound = GameSounds.Get(SoundNames.LetGo);
         player.grabSound = GameSounds.Get(SoundNames.Grab);

@@ -17,8 +17,9 @@ public sealed class RunPictureTests
     public void TheMonkeyHangsInThePlantedJungleThenFliesOverIt(int classic)
     {
         using var run = new RunGame(host => host.Preferences.SetInt("og_mode", classic));
-        string hold = ArtNames.Monkey(0, "hold");
-        string letGo = ArtNames.Monkey(0, "letgo");
+        // The new look draws its monkey from the rig's parts.
+        string hold = classic == 1 ? ArtNames.Monkey(0, "hold") : ArtNames.RigPart("body");
+        string letGo = classic == 1 ? ArtNames.Monkey(0, "letgo") : ArtNames.RigPart("arm");
 
         Assert.Contains(run.Host.Frame.World, d => d.Sprite?.Name == hold);
         Assert.True(run.Host.Frame.World.Count > 20, $"only {run.Host.Frame.World.Count} things drawn around the hanging monkey");
