@@ -15,11 +15,7 @@ public partial class MainController
     /// </summary>
     public void logout()
     {
-        MasterController master = RequireMaster();
-        master.gameMode = GameModes.FLY_BY;
-        master.autoStart = true;
-        master.powerUpType = "none";
-        master.didLoadOnce = false;
+        RequireMaster().ResetToMenuState();
         Services.Preferences.DeleteKey(PreferenceKeys.USER_ID_V2);
         Scenes.ReloadActive();
     }

@@ -123,10 +123,7 @@ public partial class MainController
     {
         MasterController master = RequireMaster();
         master.isSwingThing = false;
-        master.gameMode = GameModes.FLY_BY;
-        master.autoStart = true;
-        master.powerUpType = "none";
-        master.didLoadOnce = false;
+        master.ResetToMenuState();
         Scenes.ReloadActive();
     }
 
