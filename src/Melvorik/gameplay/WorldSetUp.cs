@@ -91,7 +91,7 @@ public sealed class WorldSetUp : Behaviour
         OldTreePlanter.Instance?.PlantTrees(main.aHillNum, main.aGroundNum, main.aTreeNum, startYGround);
     }
 
-    private static void ColourStartTree(MainController main)
+    internal static void ColourStartTree(MainController main)
     {
         Color tint = Services.Random.Value < 0.4f ? main.darkColor : main.lightColor;
         SetColour(main.treeBody, tint);

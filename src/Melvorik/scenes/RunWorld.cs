@@ -58,6 +58,7 @@ public static class RunWorld
 
         BuildBirds(player, look);
         BuildClassicPieces(main, look);
+        BuildClouds(main, look);
 
         var planters = new GameObject("TreePlanter");
         var planter = planters.AddComponent<TreePlanter>();
@@ -149,6 +150,32 @@ public static class RunWorld
         var wings = bird.AddComponent<Animator>();
         wings.defaultClip = new AnimationClip("flap", loop: true).Sprites(6f, GameArt.Get(ArtNames.BirdWingsUp, look), GameArt.Get(ArtNames.BirdWingsDown, look));
         bird.AddComponent<Bird>();
+    }
+
+    /// <summary>Where the scene's seven clouds float (x, y, scale); the sky layer keeps them in view.</summary>
+    private static readonly Vector3[] CloudPlaces =
+    [
+        new(-13f, 6.5f, 2.4f), new(-8.5f, 4.2f, 1.8f), new(-3f, 7.2f, 2.8f), new(2f, 5f, 2f),
+        new(6.5f, 7.5f, 2.6f), new(10.5f, 4.6f, 1.6f), new(15f, 6.8f, 2.2f),
+    ];
+
+    /// <summary>The scene's own clouds "cloud1" to "cloud7" in the sky layer; the world set-up darkens them at night.</summary>
+    private static void BuildClouds(MainController main, ArtLook look)
+    {
+        var sky = GameObject.Find(WorldLayers.Infinity)!.transform;
+        int variants = ArtNames.VariantCounts[ArtNames.Cloud];
+        main.clouds.Clear();
+        for (int i = 0; i < CloudPlaces.Length; i++)
+        {
+            var (x, y, scale) = (CloudPlaces[i].X, CloudPlaces[i].Y, CloudPlaces[i].Z);
+            var cloud = new GameObject($"cloud{i + 1}", sky);
+            cloud.transform.position = new Vector3(x, y, 6f);
+            cloud.transform.localScale = new Vector3(scale, scale, 1f);
+            var renderer = cloud.AddComponent<SpriteRenderer>();
+            renderer.sprite = GameArt.Get(ArtNames.Variant(ArtNames.Cloud, i % variants), look);
+            renderer.sortingOrder = 1;
+            main.clouds.Add(renderer);
+        }
     }
 
     /// <summary>The first-run tutorial: one trigger ends the tap hint, two along the arc notice a forward swing.</summary>
