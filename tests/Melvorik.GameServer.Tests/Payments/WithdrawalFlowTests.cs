@@ -175,8 +175,6 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
 
         using var foreign = await other.Http.GetAsync($"kvn/withdrawal-requests/{answer!["invoiceObject"]!["id"]}/game/MELVORIK");
         Assert.Equal(HttpStatusCode.NotFound, foreign.StatusCode);
-        using var anonymous = await server.Http.GetAsync("melvorik/wallet");
-        Assert.Equal(HttpStatusCode.Unauthorized, anonymous.StatusCode);
         var (unknown, refusal) = await owner.RequestWithdrawalAsync("platinumCoin");
         Assert.Equal(HttpStatusCode.BadRequest, unknown.StatusCode);
         Assert.Contains("unknown reward", (string)refusal!["message"]!);

@@ -86,6 +86,7 @@ internal sealed class LaunchRig : IAsyncDisposable
         });
         Services.Preferences = Preferences;
         Services.Http = Http;
+        Services.Textures = new HttpTextureDownloader(Http);
         Services.WebSockets = new SystemWebSocketFactory();
         host.Run(GameContent.Register);
         host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());

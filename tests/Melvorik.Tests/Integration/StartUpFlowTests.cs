@@ -42,6 +42,10 @@ public sealed class StartUpFlowTests : IAsyncLifetime
         Assert.DoesNotContain(token, stored, StringComparison.Ordinal);
         Assert.DoesNotContain(token.Split('.')[1], stored, StringComparison.Ordinal);
 
+        // The tipping pot is read while the configuration is applied, before this first launch has a token.
+        rig.Until(() => MainController.Instance!.potView is { activeInHierarchy: true }, "the tipping pot");
+        Assert.EndsWith(" sats", rig.Host.Run(() => MainController.Instance!.potLabel!.text), StringComparison.Ordinal);
+
         Assert.Equal(200, rig.Http.Exchanges.Last(e => e.Path.EndsWith(UserDataLoad, StringComparison.Ordinal)).Status);
         Assert.True(rig.Host.Run(() => MasterController.Instance!.didLoadOnce));
         Assert.False(rig.Host.Run(() => MainController.Instance!.startUpLoading!.activeInHierarchy));

@@ -6,8 +6,9 @@ using Microsoft.Extensions.Options;
 namespace Melvorik.GameServer.Payments.Api;
 
 /// <summary>
-/// The payment side's routes. Player endpoints need the bearer token; the LNURL endpoints are called by
-/// wallets and carry their own single-use secret (k1); the hub endpoint takes the hub's API key.
+/// The payment side's routes. Player endpoints need the bearer token, the tipping pot is open to any game;
+/// the LNURL endpoints are called by wallets and carry their own single-use secret (k1); the hub endpoint
+/// takes the hub's API key.
 /// </summary>
 public static class PaymentsApi
 {
@@ -26,8 +27,11 @@ public static class PaymentsApi
         player.MapGet("/kvn/charges/{id}/game/{gameName}", ChargeEndpoints.ChargeStatus);
         player.MapPost("/melvorik/transaction/withdrawal", WithdrawalEndpoints.RequestWithdrawal);
         player.MapGet("/kvn/withdrawal-requests/{id}/game/{gameName}", WithdrawalEndpoints.WithdrawalStatus);
-        player.MapGet("/melvorik/wallet", WithdrawalEndpoints.TippingPot);
         player.MapGet("/melvorik/get-captcha-images", WithdrawalEndpoints.CaptchaImages);
+
+        // The game reads the pot while it applies the start-up configuration, which on a first launch comes
+        // before its device login: the pot is the game's, not the player's, so it needs no token.
+        api.MapGet("/melvorik/wallet", WithdrawalEndpoints.TippingPot);
 
         var wallets = api.MapGroup("").AddEndpointFilter<AnyOriginFilter>();
         wallets.MapGet("/" + PaymentLinks.WithdrawPath, LnurlEndpoints.WithdrawRequest);
