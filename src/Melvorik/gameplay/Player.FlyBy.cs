@@ -208,7 +208,7 @@ public sealed partial class Player
         }
     }
 
-    /// <summary>The end of the run: the end-of-run screen opens and an advert may follow; the cave takes over instead when the monkey went down.</summary>
+    /// <summary>The end of the run: the end-of-run screen opens (it paces the advert itself); the cave takes over instead when the monkey went down.</summary>
     public void showStore()
     {
         if (goingToCave || MainController.Instance is not { } main)
@@ -225,8 +225,6 @@ public sealed partial class Player
         {
             Services.Log.Error("The run ended but no end-of-run screen is installed in this scene.");
         }
-
-        main.ShowAd();
     }
 
     private static bool SoundOn() => Services.Preferences.GetString(PreferenceKeys.SOUND) != "off";

@@ -127,11 +127,6 @@ public partial class MainController
         Scenes.ReloadActive();
     }
 
-    /// <summary>Lets the advertising pace an interstitial at the end of a run; nothing to pace until adverts exist.</summary>
-    public void ShowAd()
-    {
-    }
-
     /// <summary>The camera and the layers follow the monkey once it has moved; a fall far below ends the run without a save.</summary>
     protected override void LateUpdate()
     {
