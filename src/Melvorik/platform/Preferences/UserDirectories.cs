@@ -15,7 +15,7 @@ public static class UserDirectories
     {
         if (!OperatingSystem.IsWindows())
         {
-            // The XDG spec says a relative value is invalid and must be ignored.
+            // XDG's base-directory rules treat a relative value as invalid, to be ignored.
             var fromEnvironment = Environment.GetEnvironmentVariable(variable);
             if (!string.IsNullOrEmpty(fromEnvironment) && Path.IsPathRooted(fromEnvironment))
             {
