@@ -17,26 +17,18 @@ namespace Melvorik.Tests.Run;
 /// </summary>
 public sealed class PlayedRunTests : IClassFixture<DevServerFixture>, IDisposable
 {
-    private readonly HeadlessHost host = new();
-    private readonly SystemHttp http = new();
+    private readonly LiveServerGame game;
+    private readonly HeadlessHost host;
 
     public PlayedRunTests(DevServerFixture server)
     {
-        KeyMaterial.Use(server.Material);
-        KorvaneSettings.Use(server.Settings);
-        Services.Http = http;
-        Services.WebSockets = new SystemWebSocketFactory();
-        host.Run(GameContent.Register);
-        host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());
+        game = new LiveServerGame(server);
+        host = game.Host;
         host.LoadScene(FlyByScene.Name);
         Until(() => MainController.Instance?.playButtons is { activeInHierarchy: true }, "the play buttons");
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        http.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private MasterController Master => host.Run(() => MasterController.Instance!);
 
@@ -138,13 +130,5 @@ public sealed class PlayedRunTests : IClassFixture<DevServerFixture>, IDisposabl
         host.Key("right");
     }
 
-    private void Until(Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!host.Run(condition))
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"gave up waiting for {what}: {string.Join('\n', host.Log.Errors)}");
-            host.Step();
-        }
-    }
+    private void Until(Func<bool> condition, string what) => game.Until(condition, what);
 }

@@ -10,24 +10,16 @@ namespace Melvorik.Tests.Server;
 /// <summary>The main scene's start-up through the real server client against the development server.</summary>
 public sealed class FirstLaunchTests : IClassFixture<DevServerFixture>, IDisposable
 {
-    private readonly HeadlessHost host = new();
-    private readonly SystemHttp http = new();
+    private readonly LiveServerGame game;
+    private readonly HeadlessHost host;
 
     public FirstLaunchTests(DevServerFixture server)
     {
-        KeyMaterial.Use(server.Material);
-        KorvaneSettings.Use(server.Settings);
-        Services.Http = http;
-        Services.WebSockets = new SystemWebSocketFactory();
-        host.Run(GameContent.Register);
-        host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());
+        game = new LiveServerGame(server);
+        host = game.Host;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        http.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void ARunsSettledValuesAreSavedAndTheServersAnswerApplied()
@@ -57,14 +49,5 @@ public sealed class FirstLaunchTests : IClassFixture<DevServerFixture>, IDisposa
         Assert.Equal((33, "M"), host.Run(() => (UserData.Instance!.GetBananaAmount(), UserData.Instance.GetLetters())));
     }
 
-    private void Until(Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!host.Run(condition))
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"gave up waiting for {what}: {string.Join('\n', host.Log.Errors)}");
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private void Until(Func<bool> condition, string what) => game.Until(condition, what, seconds: 20);
 }
