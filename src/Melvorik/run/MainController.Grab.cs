@@ -80,7 +80,7 @@ public partial class MainController
         Transform? rope = nearest.parent;
         if (incriment && rope is not null && !spentRopesArray.Contains(rope))
         {
-            CountSwing();
+            ScoreSwing();
             MaybeSendBird(player);
         }
 
@@ -91,9 +91,6 @@ public partial class MainController
 
         lastPlayerX = new Vector2(player.transform.position.X, player.transform.position.Y);
     }
-
-    /// <summary>One more swing; the swing score's display and records belong to the run's scoring.</summary>
-    private void CountSwing() => grabCount++;
 
     /// <summary>Past forty swings, about one grab in four sends the bird at the monkey from ten units ahead.</summary>
     private void MaybeSendBird(Player player)
