@@ -23,7 +23,7 @@ internal static class Program
 
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(DesktopOptions.Usage);
+            Console.Out.WriteLine(DesktopOptions.FullUsage);
             return 0;
         }
 

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Melvorik.Desktop.Audio;
 using Melvorik.Desktop.Input;
 using Melvorik.Desktop.Rendering;
+using Melvorik.Desktop.Scripting;
 using Melvorik.Desktop.Services;
 using Melvorik.Desktop.Startup;
 using Melvorik.Desktop.Window;
@@ -26,6 +27,9 @@ namespace Melvorik.Desktop.Hosting;
 internal static class DesktopGame
 {
     private const string FirstScene = "FlyBy";
+
+    /// <summary>Exit code of a launch whose input script could not go on (a wait ran out, an element was missing).</summary>
+    private const int ScriptFailed = 3;
 
     public static int Run(DesktopOptions options)
     {
@@ -114,14 +118,12 @@ internal static class DesktopGame
         var renderer = new FrameRenderer(textures, font);
         try
         {
-            RunFrames(window, loop, device, audio, renderer, options, stop);
+            return RunFrames(window, loop, device, audio, renderer, options, stop);
         }
         finally
         {
             preferences.Save();
         }
-
-        return 0;
     }
 
     private static void StartFirstScene(ILog log)
@@ -137,10 +139,17 @@ internal static class DesktopGame
         Scenes.Load(NoticeScene.Name);
     }
 
-    private static void RunFrames(
+    private static int RunFrames(
         GameWindow window, GameLoop loop, LinuxDeviceInfo device, RaylibAudio? audio, FrameRenderer renderer, DesktopOptions options, StopSignals stop)
     {
         var input = new RaylibInput();
+        var script = options.Script is { } lines ? new ScriptPlayer(lines, EngineServices.Log.Info) : null;
+        if (options.FrameSeconds is not null)
+        {
+            // The game's time no longer follows the clock on the wall, so waiting for it would only slow a replay down.
+            Raylib.SetTargetFPS(0);
+        }
+
         var frames = 0;
         bool focused = Raylib.IsWindowFocused();
         while (!window.CloseRequested && !stop.Requested)
@@ -159,26 +168,54 @@ internal static class DesktopGame
                 (device.ScreenWidth, device.ScreenHeight) = (width, height);
             }
 
-            var frame = loop.RunFrame(GameWindow.FrameSeconds, input.Read(height));
-            audio?.Update();
             frames++;
+            var snapshot = input.Read(height);
+            try
+            {
+                script?.BeginFrame(frames, snapshot, CanvasFit.For(width, height), height);
+            }
+            catch (ScriptFailedException failure)
+            {
+                EngineServices.Log.Error($"The script failed at frame {frames}: {failure.Message}");
+                return ScriptFailed;
+            }
+
+            var frame = loop.RunFrame(options.FrameSeconds ?? GameWindow.FrameSeconds, snapshot);
+            audio?.Update();
             var last = frames == options.Frames;
             Raylib.BeginDrawing();
             renderer.Draw(frame, width, height);
             if (last && options.ScreenshotPath is { } path)
             {
-                GameWindow.WriteScreenshot(path);
-                EngineServices.Log.Info($"Wrote frame {frames} to {path}.");
+                WriteScreenshot(path, frames);
+            }
+
+            foreach (var shot in script?.Shots ?? [])
+            {
+                WriteScreenshot(shot, frames);
             }
 
             Raylib.EndDrawing();
             if (last)
             {
                 EngineServices.Log.Info($"The game ends after the {frames} frames asked for.");
-                return;
+                return 0;
+            }
+
+            if (script is { QuitRequested: true })
+            {
+                EngineServices.Log.Info($"The game ends: the script quit at frame {frames}.");
+                return 0;
             }
         }
 
         EngineServices.Log.Info(stop.Requested ? "The game ends: asked to stop by a signal." : "The game ends: the window was closed.");
+        return 0;
+    }
+
+    private static void WriteScreenshot(string path, int frame)
+    {
+        GameWindow.WriteScreenshot(path);
+        EngineServices.Log.Info($"Wrote frame {frame} to {path}.");
     }
 }

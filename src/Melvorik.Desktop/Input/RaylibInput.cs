@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using Melvorik.Platform;
 using Raylib_cs;
@@ -20,14 +19,14 @@ internal sealed class RaylibInput
         snapshot.Clear();
         if (Raylib.IsMouseButtonDown(MouseButton.Left))
         {
-            snapshot.Pointers.Add(new PointerState(0, FromTop(Raylib.GetMousePosition(), windowHeight), Pressed: true));
+            snapshot.Pointers.Add(new PointerState(0, WindowPoint.FromTop(Raylib.GetMousePosition(), windowHeight), Pressed: true));
         }
 
         // GLFW reports the mouse as touch point 0 as well; only the points beyond it are real extra fingers.
         var touches = Raylib.GetTouchPointCount();
         for (var i = 1; i < touches; i++)
         {
-            snapshot.Pointers.Add(new PointerState(i, FromTop(Raylib.GetTouchPosition(i), windowHeight), Pressed: true));
+            snapshot.Pointers.Add(new PointerState(i, WindowPoint.FromTop(Raylib.GetTouchPosition(i), windowHeight), Pressed: true));
         }
 
         foreach (var (key, name) in KeyNames.All)
@@ -63,6 +62,4 @@ internal sealed class RaylibInput
 
         return typed.ToString();
     }
-
-    private static Vector2 FromTop(Vector2 windowPoint, int windowHeight) => new(windowPoint.X, windowHeight - windowPoint.Y);
 }

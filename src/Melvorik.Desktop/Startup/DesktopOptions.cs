@@ -1,3 +1,5 @@
+using Melvorik.Desktop.Scripting;
+
 namespace Melvorik.Desktop.Startup;
 
 /// <summary>What the command line asked of this launch.</summary>
@@ -8,15 +10,30 @@ internal sealed record DesktopOptions
         "  --screenshot FILE   write the last frame to FILE as PNG and exit (needs --frames)\n" +
         "  --frames N          run N frames, then exit\n" +
         "  --seed N            seed the game's random numbers so a run replays\n" +
+        "  --script FILE       play the input in FILE (taps, keys, waits, screenshots; see --help)\n" +
+        "  --frame-time S      advance the game S seconds a frame (e.g. 0.02) instead of the real time, so a script replays\n" +
         "  --server URL        play against this game server instead of the embedded one\n" +
         "  --data-dir DIR      keep preferences, settings and logs in DIR instead of the user's directories\n" +
-        "  --help              show this text";
+        "  --help              show this text\n" +
+        "With --script the script's input replaces the mouse and keys until its last line.";
+
+    /// <summary>The longest frame the engine takes in one go; a longer one would be cut short anyway.</summary>
+    private const float LongestFrameSeconds = 1f / 3f;
+
+    /// <summary>The options' text with the script language after it.</summary>
+    public static string FullUsage => Usage + "\n" + InputScript.Help;
 
     public string? ScreenshotPath { get; init; }
 
     public int? Frames { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Input to play into the window, read when the options are.</summary>
+    public InputScript? Script { get; init; }
+
+    /// <summary>Game seconds each frame advances; null follows the real time between frames.</summary>
+    public float? FrameSeconds { get; init; }
 
     public Uri? ServerUrl { get; init; }
 
@@ -48,6 +65,12 @@ internal sealed record DesktopOptions
                     break;
                 case "--seed":
                     options = options with { Seed = AnyInt(arg, ValueOf(args, ref i)) };
+                    break;
+                case "--script":
+                    options = options with { Script = InputScript.Load(ValueOf(args, ref i)) };
+                    break;
+                case "--frame-time":
+                    options = options with { FrameSeconds = Seconds(arg, ValueOf(args, ref i)) };
                     break;
                 case "--server":
                     options = options with { ServerUrl = HttpUrl(ValueOf(args, ref i)) };
@@ -106,6 +129,17 @@ internal sealed record DesktopOptions
         if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value))
         {
             throw new DesktopOptionsException($"{option} needs a whole number, got \"{text}\".");
+        }
+
+        return value;
+    }
+
+    private static float Seconds(string option, string text)
+    {
+        if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            || !(value > 0f && value <= LongestFrameSeconds))
+        {
+            throw new DesktopOptionsException($"{option} needs seconds above 0 and at most {LongestFrameSeconds:0.###}, got \"{text}\".");
         }
 
         return value;

@@ -1,3 +1,4 @@
+using Melvorik.Desktop.Scripting;
 using Melvorik.Desktop.Startup;
 
 namespace Melvorik.Desktop.Tests.Startup;
@@ -10,7 +11,7 @@ public sealed class DesktopOptionsTests
         var options = DesktopOptions.Parse(
         [
             "--screenshot", "shot.png", "--frames", "12", "--seed", "-3", "--server", "http://127.0.0.1:5000/",
-            "--data-dir", "some/dir", "melvorikln://authorize?code=abc",
+            "--data-dir", "some/dir", "--frame-time", "0.02", "melvorikln://authorize?code=abc",
         ]);
 
         Assert.Equal("shot.png", options.ScreenshotPath);
@@ -19,6 +20,27 @@ public sealed class DesktopOptionsTests
         Assert.Equal(new Uri("http://127.0.0.1:5000/"), options.ServerUrl);
         Assert.Equal(Path.GetFullPath("some/dir"), options.DataDirectory);
         Assert.Equal("melvorikln://authorize?code=abc", options.LaunchUrl);
+        Assert.Equal(0.02f, options.FrameSeconds);
+    }
+
+    [Fact]
+    public void A_script_is_read_with_the_options_and_its_screenshots_land_beside_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("melvorik-script-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "play.txt");
+            File.WriteAllText(path, "until PlayFlyByButton\nshot menu.png\nquit\n");
+
+            var script = DesktopOptions.Parse(["--script", path]).Script;
+
+            Assert.NotNull(script);
+            Assert.Equal(new Screenshot(Path.Combine(folder, "menu.png")), script.Steps[1].Action);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]
@@ -27,6 +49,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--seed", "x")]
     [InlineData("--server", "not a url")]
     [InlineData("--data-dir")]
+    [InlineData("--frame-time", "0")]
+    [InlineData("--frame-time", "0.5")]
+    [InlineData("--frame-time", "fast")]
+    [InlineData("--script")]
     [InlineData("--screenshot", "a.png", "--frames")]
     [InlineData("melvorikln://one", "melvorikln://two")]
     public void A_mistake_is_refused_with_a_message(params string[] args)

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Melvorik.Desktop.Input;
+using Melvorik.Desktop.Rendering;
+using Melvorik.Platform;
+using Melvorik.Platform.UI;
+
+namespace Melvorik.Desktop.Scripting;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> into the frames. Before each frame the lines that are due run and the
+/// script's fingers and keys take the place of the window's own input, so a stray mouse or key press cannot
+/// change a replay. Element presses and waits look at the scene as the last frame left it, as a player sees it.
+/// Once the last line has run, the window's input is the game's again.
+/// </summary>
+internal sealed class ScriptPlayer(InputScript script, Action<string> log)
+{
+    private readonly Dictionary<int, Vector2> fingers = [];
+    private readonly HashSet<string> keys = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<int> fingersToLift = [];
+    private readonly List<string> keysToRelease = [];
+    private readonly List<string> shots = [];
+    private int next;
+    private int anchorFrame;
+    private int? waitStarted;
+
+    /// <summary>Screenshots the lines of this frame asked for, to write once it is drawn.</summary>
+    public IReadOnlyList<string> Shots => shots;
+
+    /// <summary>A "quit" line ran: the game ends after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Lines are left, or a tap or key press still has to be released.</summary>
+    public bool Running => next < script.Steps.Count || fingersToLift.Count > 0 || keysToRelease.Count > 0;
+
+    /// <summary>
+    /// Runs the lines due at rendered frame <paramref name="frame"/> (from 1) and, while the script runs, replaces
+    /// the pointers and keys of <paramref name="snapshot"/> with its own. Points map to the window through
+    /// <paramref name="fit"/>; the snapshot counts window pixels from the bottom of a <paramref name="windowHeight"/> window.
+    /// </summary>
+    public void BeginFrame(int frame, InputSnapshot snapshot, CanvasFit fit, int windowHeight)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        shots.Clear();
+        if (!Running)
+        {
+            return;
+        }
+
+        // One-frame presses end before new lines run, so a tap on the frame after another starts afresh.
+        fingersToLift.ForEach(finger => fingers.Remove(finger));
+        fingersToLift.Clear();
+        keysToRelease.ForEach(key => keys.Remove(key));
+        keysToRelease.Clear();
+        RunDueLines(frame, point => WindowPoint.FromTop(fit.ToWindow(point), windowHeight));
+
+        snapshot.Pointers.Clear();
+        snapshot.KeysHeld.Clear();
+        snapshot.TypedText = string.Empty;
+        foreach (var (finger, at) in fingers)
+        {
+            snapshot.Pointers.Add(new PointerState(finger, at, Pressed: true));
+        }
+
+        snapshot.KeysHeld.UnionWith(keys);
+    }
+
+    private void RunDueLines(int frame, Func<Vector2, Vector2> toScreen)
+    {
+        while (next < script.Steps.Count && !QuitRequested)
+        {
+            var step = script.Steps[next];
+            var due = step.Timing.FromPrevious ? anchorFrame + step.Timing.Frames : step.Timing.Frames;
+            if (due > frame)
+            {
+                return;
+            }
+
+            // Lines after a wait can only be placed relative to it; a fixed frame it outlasted cannot be kept.
+            if (!step.Timing.FromPrevious && due < frame && waitStarted is null)
+            {
+                throw Failure(step, $"it is set for frame {due}, but the lines before it ran until frame {frame}; give it as +N frames after them.");
+            }
+
+            if (!Run(step, frame, toScreen))
+            {
+                return;
+            }
+
+            anchorFrame = frame;
+            next++;
+        }
+    }
+
+    /// <returns>Whether the line is done; a wait that goes on returns false and is asked again next frame.</returns>
+    private bool Run(ScriptStep step, int frame, Func<Vector2, Vector2> toScreen)
+    {
+        switch (step.Action)
+        {
+            case TapAt tap:
+                fingers[tap.Finger] = toScreen(tap.CanvasPoint);
+                fingersToLift.Add(tap.Finger);
+                break;
+            case FingerDown down:
+                fingers[down.Finger] = toScreen(down.CanvasPoint);
+                break;
+            case FingerMove move:
+                fingers[HeldFinger(step, move.Finger)] = toScreen(move.CanvasPoint);
+                break;
+            case FingerUp up:
+                fingers.Remove(HeldFinger(step, up.Finger));
+                break;
+            case KeyPress press:
+                keys.Add(press.Key);
+                keysToRelease.Add(press.Key);
+                break;
+            case KeyHold hold:
+                keys.Add(hold.Key);
+                break;
+            case KeyRelease release:
+                keys.Remove(release.Key);
+                break;
+            case PressElement element:
+                fingers[0] = ElementCentre(step, element.Name);
+                fingersToLift.Add(0);
+                break;
+            case WaitUntilActive wait:
+                return WaitIsOver(step, wait, frame);
+            case Screenshot shot:
+                shots.Add(shot.Path);
+                break;
+            case Quit:
+                QuitRequested = true;
+                break;
+            default:
+                throw new InvalidOperationException($"No way to play {step.Action.GetType().Name}.");
+        }
+
+        return true;
+    }
+
+    private bool WaitIsOver(ScriptStep step, WaitUntilActive wait, int frame)
+    {
+        waitStarted ??= frame;
+        if (GameObject.Find(wait.Name) is not null)
+        {
+            log($"Script line {step.Line}: \"{wait.Name}\" is active at frame {frame}.");
+            waitStarted = null;
+            return true;
+        }
+
+        if (frame - waitStarted >= wait.MaxFrames)
+        {
+            throw Failure(step, $"\"{wait.Name}\" was not active within {wait.MaxFrames} frames (waited from frame {waitStarted} to {frame}).");
+        }
+
+        return false;
+    }
+
+    private Vector2 ElementCentre(ScriptStep step, string name)
+    {
+        var element = GameObject.Find(name) ?? throw Failure(step, $"there is no active object named \"{name}\" to press.");
+        var layout = element.GetComponent<RectTransform>() ?? throw Failure(step, $"\"{name}\" is not a UI element, so it has no place on the screen to press.");
+        return layout.screenRect.center;
+    }
+
+    private int HeldFinger(ScriptStep step, int finger) =>
+        fingers.ContainsKey(finger) ? finger : throw Failure(step, $"finger {finger} is not down; put it down first with \"down X Y {finger}\".");
+
+    private ScriptFailedException Failure(ScriptStep step, string reason) =>
+        new($"{script.Source} line {step.Line} (\"{step.Text}\"): {reason}");
+}
