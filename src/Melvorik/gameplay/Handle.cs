@@ -26,6 +26,7 @@ public sealed class Handle : Behaviour
     public Vector2 fp;
     public Vector2 lp;
 
+    /// <summary>The monkey leaving this rope with a power-up (the banana one only by the on-screen button).</summary>
     public Sprite? bananaMonkey2;
     public Sprite? springMonkey2;
     public Sprite? bombMonkey2;
@@ -138,7 +139,7 @@ public sealed class Handle : Behaviour
 
         monkey.playJump();
         monkey.applyPowers();
-        if (!monkey.LetGoWithPowerUp())
+        if (!monkey.LetGoWithPowerUp(this, variant))
         {
             Destroy(monkey.circleCollider);
             monkey.ShowSkin(MonkeyRig.LetGoPose);

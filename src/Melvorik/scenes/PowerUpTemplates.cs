@@ -9,8 +9,9 @@ using Melvorik.Run;
 namespace Melvorik.SceneContent;
 
 /// <summary>
-/// The power-ups' pieces in the main scene: the jet flame, the explosion, the cloud's dust and puff, the fire and
-/// detonate buttons of the run, and the bar's icons bound to picking their power-up.
+/// The power-ups' pieces in the main scene: the jet flame, the explosion, the cloud's dust and puff, the monkey's
+/// pictures of leaving the start rope with a power-up and of dropping off its cloud, the fire and detonate buttons of
+/// the run, and the bar's icons bound to picking their power-up.
 /// </summary>
 public static class PowerUpTemplates
 {
@@ -32,7 +33,15 @@ public static class PowerUpTemplates
         player.explosion = Templates.Get(Explosion);
         player.dust = Templates.Get(Dust);
         player.poof = Templates.Get(Poof);
-        player.halfMonkey = GameArt.Get(ArtNames.Monkey(Player.SkinId(), "letgo"), look);
+        player.halfMonkey = GameArt.Get(ArtNames.Monkey(Player.SkinId(), "half"), look);
+        if (GameObject.Find("Handle")?.GetComponent<Handle>() is { } grip)
+        {
+            grip.bananaMonkey2 = Player.LaunchPose(PowerUpNames.Banana, look);
+            grip.springMonkey2 = Player.LaunchPose(PowerUpNames.Spring, look);
+            grip.bombMonkey2 = Player.LaunchPose(PowerUpNames.Bomb, look);
+            grip.nimbusMonkey2 = Player.LaunchPose(PowerUpNames.Nimbus, look);
+            grip.satoshiMonkey2 = Player.LaunchPose(PowerUpNames.Satoshi, look);
+        }
         var bottomRight = new Vector2(1f, 0f);
         var fire = UiKit.IconButton(canvas, "FireButton", "fire", look, bottomRight, 110f, new Vector2(-90f, 90f));
         fire.onClick.AddListener(player.FireRocket);

@@ -16,10 +16,16 @@ internal static class MonkeyPainter
     private const float Box = 125f;
 
     /// <summary>
-    /// Rope poses, power-up poses, then the runner's and the cave's: "stand", the two run frames, the take-off crouch
+    /// Rope poses, power-up poses (each "_letgo" one is the moment of leaving the rope with that power-up, shown
+    /// when the on-screen button lets go; "half" is the monkey as its nimbus gives out), then the runner's and the cave's: "stand", the two run frames, the take-off crouch
     /// ("jump_1"), the leap ("jump_2") and "duck".
     /// </summary>
-    public static readonly string[] Poses = ["hold", "letgo", "jet", "banana", "spring", "glider", "bomb", "exploded", "nimbus", "satoshi", "stand", "run_0", "run_1", "jump_1", "jump_2", "duck"];
+    public static readonly string[] Poses =
+    [
+        "hold", "letgo", "jet", "banana", "spring", "glider", "bomb", "exploded", "nimbus", "satoshi",
+        "banana_letgo", "spring_letgo", "bomb_letgo", "nimbus_letgo", "satoshi_letgo", "half",
+        "stand", "run_0", "run_1", "jump_1", "jump_2", "duck",
+    ];
 
     public static IEnumerable<ArtRecipe> Recipes()
     {
@@ -84,8 +90,31 @@ internal static class MonkeyPainter
                 break;
             case "satoshi":
                 Figure(ink, skin, MonkeyPose.Sit, -10);
-                Props.RideCloud(ink, new Vector2(52, 80), ink.P.Orange.Lighter(0.35f), ink.P.Orange.Darker(0.2f));
-                ink.Plain(StrokeFont.Glyph(ink.M(), '₿', new Vector2(47, 75), 11, 1.4f), Color4.White);
+                SatoshiCloud(ink);
+                break;
+            case "banana_letgo":
+                Figure(ink, skin, MonkeyPose.RideWave);
+                Props.BananaSeat(ink, new Vector2(52, 84));
+                break;
+            case "spring_letgo":
+                // The spring still stretched from the launch, trailing under the feet.
+                Props.Spring(ink, new Vector2(50, 114), 24, 40);
+                Figure(ink, skin, MonkeyPose.Launch, -20);
+                break;
+            case "bomb_letgo":
+                Figure(ink, skin, MonkeyPose.LetGo.WithFace(MonkeyRig.Face.Grin));
+                Props.Bomb(ink, new Vector2(84, 40), 11);
+                break;
+            case "nimbus_letgo":
+                Figure(ink, skin, MonkeyPose.Cheer, -10);
+                Props.RideCloud(ink, new Vector2(52, 80), Color4.Hex("#fff6c8"), Color4.Hex("#f1c75a"));
+                break;
+            case "satoshi_letgo":
+                Figure(ink, skin, MonkeyPose.Cheer, -10);
+                SatoshiCloud(ink);
+                break;
+            case "half":
+                HalfMonkey(ink, skin);
                 break;
             case "stand":
                 Figure(ink, skin, MonkeyPose.Stand);
@@ -110,6 +139,32 @@ internal static class MonkeyPainter
         }
 
         ink.FinishOutline();
+    }
+
+    private static void SatoshiCloud(Ink ink)
+    {
+        Props.RideCloud(ink, new Vector2(52, 80), ink.P.Orange.Lighter(0.35f), ink.P.Orange.Darker(0.2f));
+        ink.Plain(StrokeFont.Glyph(ink.M(), '₿', new Vector2(47, 75), 11, 1.4f), Color4.White);
+    }
+
+    /// <summary>
+    /// The nimbus giving out: the cloud is gone from under the monkey, which drops with its arms up in surprise,
+    /// its lower half still wrapped in the last wisps of the cloud as they drift apart. Half a monkey shows, and the
+    /// wisps say where the ride went.
+    /// </summary>
+    private static void HalfMonkey(Ink ink, MonkeySkin skin)
+    {
+        Figure(ink, skin, MonkeyPose.Leap.WithFace(MonkeyRig.Face.Dazed));
+        var top = Color4.Hex("#fff6c8");
+        var shade = Color4.Hex("#f1c75a");
+        Props.Cloud(ink, new Vector2(50, 82), 64, 32, top, shade, 6, ink.Seed ^ 0x4A1F);
+        Props.Cloud(ink, new Vector2(16, 72), 24, 13, top, shade, 3, ink.Seed ^ 0x4A2F);
+        Props.Cloud(ink, new Vector2(86, 92), 22, 12, top, shade, 3, ink.Seed ^ 0x4A3F);
+        for (int i = 0; i < 5; i++)
+        {
+            var at = new Vector2(12 + (i * 19), 96 - (i % 2 * 8));
+            ink.Plain(ink.M().Circle(at, 2.5f + (i % 3)), top, 0.55f);
+        }
     }
 
     /// <summary>Draws a whole figure, back to front; <paramref name="lift"/> moves it up (negative y) for seats.</summary>

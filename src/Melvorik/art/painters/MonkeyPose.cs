@@ -137,5 +137,27 @@ internal sealed record MonkeyPose(
         [V(34, 76), V(20, 80), V(10, 70), V(14, 60)],
         MonkeyRig.Face.Smile);
 
+    /// <summary>Riding a seat with one arm thrown up, rodeo style (leaving the rope on a banana).</summary>
+    public static readonly MonkeyPose RideWave = Sit with
+    {
+        NearArm = [V(59, 46), V(70, 32), V(80, 16)],
+        Face = MonkeyRig.Face.Open,
+    };
+
+    /// <summary>Seated with both arms up in a cheer (leaving the rope on a cloud).</summary>
+    public static readonly MonkeyPose Cheer = Sit with
+    {
+        FarArm = [V(41, 46), V(30, 32), V(24, 16)],
+        NearArm = [V(59, 46), V(70, 32), V(76, 16)],
+        Face = MonkeyRig.Face.Open,
+    };
+
+    /// <summary>Arms flung wide above the head, feet together (shot up off a spring).</summary>
+    public static readonly MonkeyPose Launch = Bounce with
+    {
+        FarArm = [V(41, 46), V(26, 34), V(12, 26)],
+        NearArm = [V(59, 46), V(74, 34), V(88, 26)],
+    };
+
     public MonkeyPose WithFace(MonkeyRig.Face face) => this with { Face = face };
 }

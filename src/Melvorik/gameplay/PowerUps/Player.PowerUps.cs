@@ -136,19 +136,27 @@ public sealed partial class Player
         }
     }
 
-    /// <summary>A power-up's own let-go (its sprite and colliders); false when none takes over, so the plain let-go runs.</summary>
-    internal bool LetGoWithPowerUp()
+    /// <summary>
+    /// A power-up's own let-go (its sprite and colliders) from the start rope <paramref name="grip"/>; false when none
+    /// takes over, so the plain let-go runs. The rope keeps the launch pictures: the banana rider shows its launch
+    /// only when the on-screen button let go, the others whichever way the monkey let go.
+    /// </summary>
+    internal bool LetGoWithPowerUp(Handle grip, Handle.LetGoVariant variant)
     {
         string type = PowerUpType;
         switch (type)
         {
-            case PowerUpNames.Banana or PowerUpNames.Bomb:
+            case PowerUpNames.Banana:
                 Destroy(circleCollider);
-                SetSprite(PoseSprite(type));
+                SetSprite(variant == Handle.LetGoVariant.Button ? LaunchSprite(grip.bananaMonkey2, type) : PoseSprite(type));
+                return true;
+            case PowerUpNames.Bomb:
+                Destroy(circleCollider);
+                SetSprite(LaunchSprite(grip.bombMonkey2, type));
                 return true;
             case PowerUpNames.Spring:
                 DestroyFlightShape();
-                SetSprite(PoseSprite(type));
+                SetSprite(LaunchSprite(grip.springMonkey2, type));
                 return true;
             case PowerUpNames.Glider:
                 Destroy(circleCollider);
@@ -165,7 +173,7 @@ public sealed partial class Player
                 return true;
             case PowerUpNames.Nimbus or PowerUpNames.Satoshi:
                 Destroy(circleCollider);
-                SetSprite(PoseSprite(type));
+                SetSprite(LaunchSprite(type == PowerUpNames.Satoshi ? grip.satoshiMonkey2 : grip.nimbusMonkey2, type));
                 if (type == PowerUpNames.Satoshi)
                 {
                     transform.localScale = new Vector3(1.5f, 1.5f, 1f);
@@ -311,4 +319,10 @@ public sealed partial class Player
 
     /// <summary>The chosen skin's picture for <paramref name="pose"/> (a power-up's name names its pose).</summary>
     private static Sprite PoseSprite(string pose) => GameArt.Get(ArtNames.Monkey(SkinId(), pose), Look());
+
+    /// <summary>The rope's launch picture of a power-up; a rope dressed without one shows the power-up's own pose.</summary>
+    private static Sprite LaunchSprite(Sprite? launch, string powerUp) => launch ?? PoseSprite(powerUp);
+
+    /// <summary>The chosen skin's picture of leaving the rope with <paramref name="powerUp"/>, kept by the rope's grip.</summary>
+    public static Sprite LaunchPose(string powerUp, ArtLook look) => GameArt.Get(ArtNames.Monkey(SkinId(), powerUp + "_letgo"), look);
 }
