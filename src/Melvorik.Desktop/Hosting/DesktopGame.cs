@@ -144,12 +144,10 @@ internal static class DesktopGame
     {
         var input = new RaylibInput();
         var script = options.Script is { } lines ? new ScriptPlayer(lines, EngineServices.Log.Info) : null;
-        if (options.FrameSeconds is not null)
-        {
-            // The game's time no longer follows the clock on the wall, so waiting for it would only slow a replay down.
-            Raylib.SetTargetFPS(0);
-        }
 
+        // With a fixed game time a frame no longer follows the clock on the wall, so waiting for it would only slow a replay down.
+        var clock = new FrameClock(options.FrameSeconds is null ? GameWindow.TargetFramesPerSecond : null);
+        using var frameLog = options.FrameLogPath is { } logPath ? FrameTimeLog.Create(logPath) : null;
         var frames = 0;
         bool focused = Raylib.IsWindowFocused();
         while (!window.CloseRequested && !stop.Requested)
@@ -180,9 +178,10 @@ internal static class DesktopGame
                 return ScriptFailed;
             }
 
-            var frame = loop.RunFrame(options.FrameSeconds ?? GameWindow.FrameSeconds, snapshot);
+            var frame = loop.RunFrame(options.FrameSeconds ?? clock.FrameSeconds, snapshot);
             audio?.Update();
             var last = frames == options.Frames;
+            clock.MarkUpdated();
             Raylib.BeginDrawing();
             renderer.Draw(frame, width, height);
             if (last && options.ScreenshotPath is { } path)
@@ -195,7 +194,10 @@ internal static class DesktopGame
                 WriteScreenshot(shot, frames);
             }
 
+            clock.MarkDrawn();
             Raylib.EndDrawing();
+            clock.MarkPresented();
+            frameLog?.Write(frames, clock.EndFrame(), frame);
             if (last)
             {
                 EngineServices.Log.Info($"The game ends after the {frames} frames asked for.");

@@ -12,6 +12,7 @@ internal sealed record DesktopOptions
         "  --seed N            seed the game's random numbers so a run replays\n" +
         "  --script FILE       play the input in FILE (taps, keys, waits, screenshots; see --help)\n" +
         "  --frame-time S      advance the game S seconds a frame (e.g. 0.02) instead of the real time, so a script replays\n" +
+        "  --frame-log FILE    write each frame's time (update, draw, present, idle) to FILE as CSV\n" +
         "  --server URL        play against this game server instead of the embedded one\n" +
         "  --data-dir DIR      keep preferences, settings and logs in DIR instead of the user's directories\n" +
         "  --help              show this text\n" +
@@ -26,6 +27,9 @@ internal sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public int? Frames { get; init; }
+
+    /// <summary>Where to write one line of timings per frame; null writes none.</summary>
+    public string? FrameLogPath { get; init; }
 
     public int? Seed { get; init; }
 
@@ -62,6 +66,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--frames":
                     options = options with { Frames = PositiveInt(arg, ValueOf(args, ref i)) };
+                    break;
+                case "--frame-log":
+                    options = options with { FrameLogPath = ValueOf(args, ref i) };
                     break;
                 case "--seed":
                     options = options with { Seed = AnyInt(arg, ValueOf(args, ref i)) };

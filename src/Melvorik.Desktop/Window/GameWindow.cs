@@ -25,7 +25,6 @@ internal sealed class GameWindow : IDisposable
 
         open = true;
         Raylib.SetWindowMinSize(320, 188);
-        Raylib.SetTargetFPS(TargetFramesPerSecond);
 
         // Escape belongs to the game (it backs out of dialogs); closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -36,9 +35,6 @@ internal sealed class GameWindow : IDisposable
     public int Height => Raylib.GetScreenHeight();
 
     public bool CloseRequested => Raylib.WindowShouldClose();
-
-    /// <summary>Seconds the last frame took, as Raylib measured it.</summary>
-    public static float FrameSeconds => Raylib.GetFrameTime();
 
     /// <summary>F11 or Alt+Enter switch between the window and a borderless full screen.</summary>
     public static void HandleFullscreenKeys()
