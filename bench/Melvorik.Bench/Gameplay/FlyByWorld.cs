@@ -14,13 +14,19 @@ internal static class FlyByWorld
     public static HeadlessHost Start()
     {
         var host = new HeadlessHost();
-        host.Preferences.SetInt(PreferenceKeys.GRAPHICS_HIGH, 1);
-        host.Preferences.SetInt(PreferenceKeys.OG_MODE, 0);
+        PreferBigMachine(host);
         host.Run(GameContent.Register);
         host.LoadScene(FlyByScene.Name);
         host.Step(2);
         host.Run(() => MainController.Instance!.StartPlay());
         return host;
+    }
+
+    /// <summary>High graphics and the new look, the heaviest scene a player gets.</summary>
+    public static void PreferBigMachine(HeadlessHost host)
+    {
+        host.Preferences.SetInt(PreferenceKeys.GRAPHICS_HIGH, 1);
+        host.Preferences.SetInt(PreferenceKeys.OG_MODE, 0);
     }
 
     /// <summary>Cuts the rope and sets the monkey flying level at <paramref name="height"/> for as long as the benchmark runs.</summary>

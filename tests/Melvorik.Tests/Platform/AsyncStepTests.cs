@@ -61,6 +61,27 @@ public sealed class AsyncStepTests : IDisposable
     }
 
     [Fact]
+    public void ALongFrameCarriesWaitsAndTheManualClockOverTheirTime()
+    {
+        var marks = new List<string>();
+        owner.StartStep(async () =>
+        {
+            await Wait.Seconds(0.5f);
+            marks.Add($"seconds@{Time.frameCount}");
+        });
+        var before = host.Clock.UtcNow;
+
+        host.StepOver(1f / 3f);
+        Assert.Empty(marks);
+        host.StepOver(1f / 3f);
+
+        Assert.Equal(["seconds@2"], marks);
+        Assert.InRange((host.Clock.UtcNow - before).TotalSeconds, 0.666, 0.667);
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.StepOver(0.5f));
+        Assert.Equal(2, host.FrameCount);
+    }
+
+    [Fact]
     public void PendingStepsEndWithTheirComponent()
     {
         var resumed = false;

@@ -75,9 +75,23 @@ public sealed class HeadlessHost : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         for (var i = 0; i < frames; i++)
         {
-            RunOneFrame();
+            RunOneFrame(FrameSeconds);
         }
 
+        return Loop.DrawList;
+    }
+
+    /// <summary>
+    /// Runs one frame that lasts <paramref name="seconds"/>, as a frame after a stall does: a wait on game time
+    /// passes in a few frames instead of many. Longer than <see cref="Time.maximumDeltaTime"/> is refused, because
+    /// the loop would count only that much of it.
+    /// </summary>
+    public DrawList StepOver(float seconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
+        float longest = Run(() => Time.maximumDeltaTime);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(seconds, longest);
+        RunOneFrame(seconds);
         return Loop.DrawList;
     }
 
@@ -100,7 +114,7 @@ public sealed class HeadlessHost : IDisposable
 
             if (frames < maxFrames)
             {
-                RunOneFrame();
+                RunOneFrame(FrameSeconds);
             }
         }
 
@@ -283,15 +297,15 @@ public sealed class HeadlessHost : IDisposable
 
     private int FramesFor(float seconds) => (int)Math.Ceiling((seconds / FrameSeconds) - 1e-4);
 
-    private void RunOneFrame()
+    private void RunOneFrame(float seconds)
     {
         foreach (var (finger, at) in fingers)
         {
             input.Pointers.Add(new PointerState(finger, at, Pressed: true));
         }
 
-        Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
-        Loop.RunFrame(FrameSeconds, input);
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Loop.RunFrame(seconds, input);
         input.Pointers.Clear();
         FrameCount++;
     }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Melvorik.Bench.Gameplay;
+using Melvorik.Gameplay;
+using Melvorik.Platform.Hosting;
+using Melvorik.Run;
+using Melvorik.State;
+
+namespace Melvorik.Bench.Run;
+
+/// <summary>
+/// One whole frame of a Zov Ad flight over the planted jungle at high graphics, with the run's per-frame scoring and
+/// without it. The stored bests are out of reach, as in almost every frame of a real flight, so the scoring reads
+/// only the controller's copies: the difference between the two is what scoring adds to a frame, and the allocation
+/// column shows that no masked value is decrypted (or encrypted) per frame.
+/// Every frame starts the monkey from the same point and speed, so both variants run the same frame however many
+/// times they are called.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class FlightScoringBench
+{
+    private static readonly Vector2 FlightStart = new(120f, 20f);
+    private static readonly Vector2 FlightSpeed = new(30f, 0f);
+
+    private HeadlessHost host = null!;
+    private MainController main = null!;
+    private Player monkey = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        host = FlyByWorld.Start();
+        FlyByWorld.Fly(host, height: FlightStart.Y);
+        main = host.Run(() => MainController.Instance!);
+        monkey = host.Run(() => Player.Instance!);
+        host.Run(() =>
+        {
+            var store = UserData.Instance!;
+            store.SetHighScore(int.MaxValue);
+            store.SetHighScoreNoPowerUp(int.MaxValue);
+            store.SetHeightHighScore(int.MaxValue);
+            main.SetHighScoreLetters();
+        });
+    }
+
+    [GlobalCleanup]
+    public void TearDown() => host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public int WithoutScoring() => Frame(scoring: false);
+
+    [Benchmark]
+    public int WithScoring() => Frame(scoring: true);
+
+    private int Frame(bool scoring)
+    {
+        host.Run(() =>
+        {
+            main.scoresFlights = scoring;
+            monkey.transform.position = new Vector3(FlightStart, 0f);
+            monkey.Body.velocity = FlightSpeed;
+        });
+        return host.Step().World.Count;
+    }
+}
