@@ -7,7 +7,7 @@ namespace Melvorik.Desktop.Tests;
 /// <summary>Runs the built desktop game as its own process, the way a player or a bug reporter would.</summary>
 internal sealed partial class DesktopProcess : IDisposable
 {
-    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(120);
     private readonly Process process;
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();

@@ -22,6 +22,7 @@ internal sealed class InputScript
         "  keydown NAME          hold a key;  keyup NAME  release it\n" +
         "  press NAME            tap the centre of the active UI element NAME (a name or a path A/B)\n" +
         "  until NAME [FRAMES]   wait until the object NAME is active, at most FRAMES frames (default " + DefaultWaitFrames + ")\n" +
+        "  text NAME             write the text the label NAME shows to the log\n" +
         "  shot FILE             write this frame as PNG (relative to the script's folder)\n" +
         "  quit                  end the game after this frame";
 
@@ -118,6 +119,7 @@ internal sealed class InputScript
             "keyup" => new KeyRelease(Key(rest)),
             "press" => new PressElement(Name(rest, "press")),
             "until" => Until(args),
+            "text" => new ReadLabel(Name(rest, "text")),
             "shot" => new Screenshot(Path.GetFullPath(Path.Combine(folder, Name(rest, "shot")))),
             "quit" => args.Length == 0 ? new Quit() : throw new FormatException("quit takes nothing after it."),
             _ => throw new FormatException($"unknown command \"{words[first]}\"."),

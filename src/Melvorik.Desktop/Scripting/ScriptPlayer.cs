@@ -125,6 +125,9 @@ internal sealed class ScriptPlayer(InputScript script, Action<string> log)
                 break;
             case WaitUntilActive wait:
                 return WaitIsOver(step, wait, frame);
+            case ReadLabel label:
+                log($"Script line {step.Line}: \"{label.Name}\" shows \"{LabelText(step, label.Name)}\".");
+                break;
             case Screenshot shot:
                 shots.Add(shot.Path);
                 break;
@@ -161,6 +164,12 @@ internal sealed class ScriptPlayer(InputScript script, Action<string> log)
         var element = GameObject.Find(name) ?? throw Failure(step, $"there is no active object named \"{name}\" to press.");
         var layout = element.GetComponent<RectTransform>() ?? throw Failure(step, $"\"{name}\" is not a UI element, so it has no place on the screen to press.");
         return layout.screenRect.center;
+    }
+
+    private string LabelText(ScriptStep step, string name)
+    {
+        var element = GameObject.Find(name) ?? throw Failure(step, $"there is no active object named \"{name}\" to read.");
+        return (element.GetComponent<Label>() ?? throw Failure(step, $"\"{name}\" is not a label, so it shows no text.")).text;
     }
 
     private int HeldFinger(ScriptStep step, int finger) =>

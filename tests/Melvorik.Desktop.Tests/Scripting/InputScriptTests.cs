@@ -25,6 +25,7 @@ public sealed class InputScriptTests
             keydown left shift
             +10 keyup left shift
             until Canvas/Store Panel
+            text StoreBest
             shot shots/store.png
             quit
             """,
@@ -43,8 +44,9 @@ public sealed class InputScriptTests
                 (10, "+0", new KeyHold("left shift")),
                 (11, "+10", new KeyRelease("left shift")),
                 (12, "+0", new WaitUntilActive("Canvas/Store Panel", InputScript.DefaultWaitFrames)),
-                (13, "+0", new Screenshot(Path.Combine(Folder, "shots", "store.png"))),
-                (14, "+0", new Quit()),
+                (13, "+0", new ReadLabel("StoreBest")),
+                (14, "+0", new Screenshot(Path.Combine(Folder, "shots", "store.png"))),
+                (15, "+0", new Quit()),
             ],
             script.Steps.Select(s => (s.Line, s.Timing.ToString(), s.Action)));
     }
@@ -63,6 +65,7 @@ public sealed class InputScriptTests
     [InlineData("press", "press needs a name")]
     [InlineData("until Menu 0", "at least 1")]
     [InlineData("shot", "shot needs a name")]
+    [InlineData("text", "text needs a name")]
     [InlineData("quit now", "quit takes nothing")]
     public void A_bad_line_is_refused_naming_the_file_the_line_and_what_is_wrong(string badLine, string reason)
     {

@@ -60,7 +60,9 @@ public sealed class ScriptPlayerTests : IDisposable
         var clicks = 0;
         var button = MakeButton("Go", new Vector2(300f, 200f));
         button.onClick.AddListener(() => clicks++);
-        var player = Player("until Canvas/Go 5\npress Go\n+2 shot after.png\nquit");
+        var label = host.Run(() => button.GetComponent<Label>()!);
+        button.onClick.AddListener(() => label.text = "Gone");
+        var player = Player("until Canvas/Go 5\npress Go\n+2 text Canvas/Go\nshot after.png\nquit");
         host.Run(() => button.gameObject.SetActive(false));
 
         RunFrames(player, 3);
@@ -70,6 +72,7 @@ public sealed class ScriptPlayerTests : IDisposable
 
         Assert.Equal(1, clicks);
         Assert.Contains("Script line 1: \"Canvas/Go\" is active at frame 4.", log);
+        Assert.Contains("Script line 3: \"Canvas/Go\" shows \"Gone\".", log);
         Assert.Equal([Path.GetFullPath("after.png")], player.Shots);
         Assert.True(player.QuitRequested);
         Assert.Equal(6, frame);
@@ -79,6 +82,7 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("until Menu 3", "script.txt line 1 (\"until Menu 3\"): \"Menu\" was not active within 3 frames (waited from frame 1 to 4).")]
     [InlineData("press Menu", "script.txt line 1 (\"press Menu\"): there is no active object named \"Menu\" to press.")]
     [InlineData("press Camera", "script.txt line 1 (\"press Camera\"): \"Camera\" is not a UI element")]
+    [InlineData("text Camera", "script.txt line 1 (\"text Camera\"): \"Camera\" is not a label")]
     [InlineData("move 1 1 2", "script.txt line 1 (\"move 1 1 2\"): finger 2 is not down")]
     [InlineData("+5 key space\n3 quit", "script.txt line 2 (\"3 quit\"): it is set for frame 3, but the lines before it ran until frame 5")]
     public void A_line_that_cannot_be_carried_out_stops_the_script_naming_the_line(string text, string message)
@@ -122,6 +126,7 @@ public sealed class ScriptPlayerTests : IDisposable
         canvas.AddComponent<Canvas>();
         var holder = new GameObject(name, canvas.transform);
         holder.AddComponent<Image>();
+        holder.AddComponent<Label>().text = "Go";
         var button = holder.AddComponent<Button>();
         button.rectTransform.Place(Vector2.Zero, new Vector2(120f, 60f), centre, new Vector2(0.5f, 0.5f));
         return button;

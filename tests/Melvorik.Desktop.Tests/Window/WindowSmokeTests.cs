@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Melvorik.Desktop.Tests.Window;
 
 public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>, IDisposable
@@ -18,9 +16,9 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(screenshot), "No screenshot was written.\n" + run);
-        var image = ImageResult.FromMemory(await File.ReadAllBytesAsync(screenshot), ColorComponents.RedGreenBlue);
-        Assert.Equal((1024, 600), (image.Width, image.Height));
-        var colours = DistinctColours(image);
+        var shot = Shot.Load(screenshot);
+        Assert.Equal((1024, 600), (shot.Width, shot.Height));
+        var colours = shot.DistinctColours(PixelArea.Whole(shot));
         Assert.True(colours >= 16, $"The frame is nearly one colour ({colours} colours): nothing was drawn.");
 
         // Everything the launch writes goes below --data-dir; the player's home stays untouched.
@@ -72,23 +70,5 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     private const int Sigint = 2;
     private const int Sigterm = 15;
 
-    private Dictionary<string, string?> Environment(string home) => new()
-    {
-        ["DISPLAY"] = display.Display,
-        ["LIBGL_ALWAYS_SOFTWARE"] = "1",
-        ["HOME"] = home,
-        ["XDG_CONFIG_HOME"] = null,
-        ["XDG_DATA_HOME"] = null,
-    };
-
-    private static int DistinctColours(ImageResult image)
-    {
-        var colours = new HashSet<int>();
-        for (var i = 0; i < image.Data.Length; i += 3)
-        {
-            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        }
-
-        return colours.Count;
-    }
+    private Dictionary<string, string?> Environment(string home) => GameEnvironment.For(display, home);
 }
