@@ -6,7 +6,7 @@ namespace Melvorik.Platform;
 /// The engine's frame driver. A host creates one (it becomes <see cref="Current"/>, which the static
 /// facades such as <see cref="Time"/>, <see cref="Input"/> and <see cref="Scenes"/> read), then calls
 /// <see cref="RunFrame"/> once per frame with the elapsed time and the raw input, and draws the returned list.
-/// One frame: input → Update → physics steps as time allows → LateUpdate → scheduled calls and the main-thread
+/// One frame: input (latched for the physics steps too) → Update → physics steps as time allows → LateUpdate → scheduled calls and the main-thread
 /// queue → end-of-frame waits → destroys → scene load → draw list. Given the same inputs, every frame replays.
 /// </summary>
 public sealed class GameLoop : IDisposable
@@ -46,6 +46,9 @@ public sealed class GameLoop : IDisposable
     internal FrameClock Clock { get; } = new();
 
     internal InputState Input { get; } = new();
+
+    /// <summary>The input of physics steps: each edge of a frame goes to exactly one step, the first at or after it.</summary>
+    internal FixedStepInput FixedInput { get; } = new();
 
     internal RendererRegistry Renderers { get; } = new();
 
@@ -92,11 +95,13 @@ public sealed class GameLoop : IDisposable
             Clock.BeginFrame(deltaSeconds);
             Input.Apply(input);
             Contain("the UI input pass", InputRead);
+            FixedInput.Latch(Input);
             Graph.RunPendingStarts();
             RunPhase(Phase.Update);
             while (Clock.TakeFixedStep())
             {
                 Clock.InFixedStep = true;
+                FixedInput.BeginStep();
                 try
                 {
                     RunPhase(Phase.FixedUpdate);

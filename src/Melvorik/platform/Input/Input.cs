@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Melvorik.Platform;
 
-/// <summary>This frame's touches and keys. Key names are lower case: "space", "right", "left", "up", "down", "escape".</summary>
+/// <summary>
+/// This frame's touches and keys. Key names are lower case: "space", "right", "left", "up", "down", "escape".
+/// Inside FixedUpdate "this frame" means this physics step: an edge (a key down or up, a finger landing or
+/// lifting) is seen by the first physics step at or after its frame and by no other, however frames and steps fall.
+/// </summary>
 public static class Input
 {
     public static int touchCount => State.Touches.Count;
@@ -40,24 +44,46 @@ public static class Input
     public static bool GetKeyUp(string name) => State.WentUp(name);
 
     /// <summary>The mouse button (0 = primary, finger 0) is held.</summary>
-    public static bool GetMouseButton(int button) => FindFinger(button) is { phase: not (TouchPhase.Ended or TouchPhase.Canceled) };
+    public static bool GetMouseButton(int button) => LastOfFinger(button) is { phase: not (TouchPhase.Ended or TouchPhase.Canceled) };
 
-    public static bool GetMouseButtonDown(int button) => FindFinger(button) is { phase: TouchPhase.Began };
+    public static bool GetMouseButtonDown(int button) => FingerHas(button, static phase => phase == TouchPhase.Began);
 
-    public static bool GetMouseButtonUp(int button) => FindFinger(button) is { phase: TouchPhase.Ended or TouchPhase.Canceled };
+    public static bool GetMouseButtonUp(int button) => FingerHas(button, static phase => phase is TouchPhase.Ended or TouchPhase.Canceled);
 
-    private static InputState State => GameLoop.Require().Input;
-
-    private static Touch? FindFinger(int fingerId)
+    private static IInputView State
     {
+        get
+        {
+            var loop = GameLoop.Require();
+            return loop.Clock.InFixedStep ? loop.FixedInput : loop.Input;
+        }
+    }
+
+    // A physics step can hold two records of one finger (it landed and lifted since the last step); the last is its state now.
+    private static Touch? LastOfFinger(int fingerId)
+    {
+        Touch? found = null;
         foreach (var touch in State.Touches)
         {
             if (touch.fingerId == fingerId)
             {
-                return touch;
+                found = touch;
             }
         }
 
-        return null;
+        return found;
+    }
+
+    private static bool FingerHas(int fingerId, Func<TouchPhase, bool> phase)
+    {
+        foreach (var touch in State.Touches)
+        {
+            if (touch.fingerId == fingerId && phase(touch.phase))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

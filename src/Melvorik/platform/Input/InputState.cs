@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Melvorik.Platform;
 
 /// <summary>Turns consecutive host snapshots into touches with phases and key edges.</summary>
-internal sealed class InputState
+internal sealed class InputState : IInputView
 {
     private readonly SortedDictionary<int, Vector2> fingersDown = [];
     private readonly HashSet<string> keysHeld = new(StringComparer.OrdinalIgnoreCase);
@@ -13,6 +13,12 @@ internal sealed class InputState
     private readonly SortedDictionary<int, PointerState> reported = [];
 
     public IReadOnlyList<Touch> Touches => touches;
+
+    public IReadOnlySet<string> KeysHeld => keysHeld;
+
+    public IReadOnlySet<string> KeysDown => keysDown;
+
+    public IReadOnlySet<string> KeysUp => keysUp;
 
     public Vector2 MousePosition { get; private set; }
 
