@@ -47,6 +47,7 @@ internal static class ArtCatalogue
             .Concat(PowerUpPainter.Recipes())
             .Concat(MonkeyPainter.Recipes())
             .Concat(UiPainter.Recipes())
+            .Concat(SwingButtonPainter.Recipes())
             .Concat(NightPainter.Recipes())
             .Concat(CavePainter.Recipes());
 }

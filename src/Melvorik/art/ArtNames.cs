@@ -90,6 +90,13 @@ public static class ArtNames
     /// <summary>Interface pictures: "ui_panel_wood", "ui_button_green_pressed", "ui_icon_settings", "ui_spinner_3".</summary>
     public static string Ui(string item) => $"ui_{item}";
 
+    /// <summary>The actions of the Zov Ad on-screen buttons.</summary>
+    public const string SwingAction = "swing";
+    public const string LetGoAction = "letgo";
+
+    /// <summary>The Zov Ad on-screen buttons: "ui_swing_button", "ui_letgo_button" and the Japanese "ui_swing_button_jp", "ui_letgo_button_jp".</summary>
+    public static string OnScreenButton(string action, bool japanese) => Ui($"{action}_button{(japanese ? "_jp" : "")}");
+
     /// <summary>The bonus cave: "cave_chest_closed", "cave_chest_open", "cave_wall", "cave_stalactite", "cave_hole".</summary>
     public static string Cave(string item) => $"cave_{item}";
 

@@ -4,8 +4,9 @@ using Melvorik.Art.Raster;
 namespace Melvorik.Art;
 
 /// <summary>
-/// A tiny stroke font for the letters the art itself shows (pickup tokens, the title logo, the coin emblem). Each
-/// glyph is a few polylines in a box one unit high (y down), with its own width.
+/// A tiny stroke font for the letters the art itself shows (pickup tokens, the title logo, the coin emblem, the
+/// captions of the on-screen swing buttons, with the few kana their Japanese captions need). Each glyph is a few
+/// polylines in a box one unit high (y down), with its own width; a space is a glyph without strokes.
 /// </summary>
 internal static class StrokeFont
 {
@@ -100,6 +101,19 @@ internal static class StrokeFont
             ['C'] = (0.72f, [Arc(V(0.42f, 0.5f), 0.42f, 0.5f, 50, 310, 24)]),
             ['N'] = (0.66f, [[V(0, 1), V(0, 0), V(0.66f, 1), V(0.66f, 0)]]),
             ['A'] = (0.72f, [[V(0, 1), V(0.36f, 0), V(0.72f, 1)], [V(0.14f, 0.62f), V(0.58f, 0.62f)]]),
+            ['S'] = (0.64f, [Join(Arc(V(0.32f, 0.25f), 0.28f, 0.25f, 25, 270), Arc(V(0.32f, 0.75f), 0.3f, 0.25f, 90, -155))]),
+            ['W'] = (0.92f, [[V(0, 0), V(0.22f, 1), V(0.46f, 0.3f), V(0.7f, 1), V(0.92f, 0)]]),
+            ['G'] = (0.84f, [Join(Arc(V(0.42f, 0.5f), 0.42f, 0.5f, 50, 340, 24), [V(0.82f, 0.56f), V(0.5f, 0.56f)])]),
+            [' '] = (0.35f, []),
+            // Katakana for "スイング" (swing); グ is ク with its two voicing ticks.
+            ['ス'] = (0.95f, [[V(0.12f, 0.12f), V(0.78f, 0.12f), V(0.62f, 0.42f), V(0.4f, 0.68f), V(0.05f, 0.95f)], [V(0.45f, 0.58f), V(0.9f, 0.95f)]]),
+            ['イ'] = (0.8f, [[V(0.78f, 0.02f), V(0.55f, 0.25f), V(0.25f, 0.45f), V(0.02f, 0.55f)], [V(0.48f, 0.32f), V(0.48f, 1)]]),
+            ['ン'] = (0.95f, [[V(0.12f, 0.12f), V(0.32f, 0.32f)], [V(0.08f, 0.95f), V(0.42f, 0.82f), V(0.7f, 0.58f), V(0.9f, 0.22f)]]),
+            ['グ'] = (1.02f, [[V(0.42f, 0.02f), V(0.28f, 0.25f), V(0.05f, 0.48f)], [V(0.3f, 0.2f), V(0.8f, 0.2f), V(0.72f, 0.5f), V(0.55f, 0.75f), V(0.22f, 0.98f)], [V(0.82f, 0), V(0.88f, 0.12f)], [V(0.95f, -0.04f), V(1.01f, 0.08f)]]),
+            // Hiragana for "はなす" (let go of it).
+            ['は'] = (0.96f, [[V(0.1f, 0.08f), V(0.06f, 0.35f), V(0.06f, 0.65f), V(0.12f, 0.95f)], [V(0.34f, 0.32f), V(0.92f, 0.3f)], [V(0.66f, 0.04f), V(0.66f, 0.72f), V(0.62f, 0.86f), V(0.5f, 0.93f), V(0.38f, 0.88f), V(0.4f, 0.78f), V(0.55f, 0.74f), V(0.72f, 0.8f), V(0.94f, 0.96f)]]),
+            ['な'] = (0.96f, [[V(0.05f, 0.24f), V(0.52f, 0.2f)], [V(0.34f, 0.04f), V(0.22f, 0.4f), V(0.06f, 0.66f)], [V(0.7f, 0.28f), V(0.92f, 0.44f)], [V(0.62f, 0.46f), V(0.62f, 0.82f), V(0.54f, 0.94f), V(0.4f, 0.94f), V(0.34f, 0.86f), V(0.42f, 0.78f), V(0.6f, 0.78f), V(0.78f, 0.86f), V(0.92f, 0.96f)]]),
+            ['す'] = (1f, [[V(0.04f, 0.28f), V(0.96f, 0.26f)], [V(0.58f, 0.04f), V(0.58f, 0.52f), V(0.5f, 0.6f), V(0.4f, 0.56f), V(0.4f, 0.46f), V(0.5f, 0.42f), V(0.58f, 0.48f), V(0.6f, 0.62f), V(0.54f, 0.8f), V(0.42f, 0.98f)]]),
             ['₿'] = (0.6f, [[V(0, 0), V(0, 1)], bTop, bBottom, [V(0.14f, -0.16f), V(0.14f, 1.16f)], [V(0.32f, -0.16f), V(0.32f, 0)], [V(0.32f, 1), V(0.32f, 1.16f)]]),
         };
     }

@@ -8,7 +8,7 @@ namespace Melvorik.Gameplay;
 
 /// <summary>
 /// The on-screen swing and let-go buttons of Zov Ad, for players who turned them on: drawn on the overlay canvas
-/// while the monkey hangs.
+/// while the monkey hangs, with Japanese captions under a Japanese system language.
 /// </summary>
 public static class SwingButtons
 {
@@ -28,7 +28,7 @@ public static class SwingButtons
             return;
         }
 
-        if (Button(SwingRect, main.swingButton, "SWING"))
+        if (Button(SwingRect, main.japanese ? main.swingButtonJP : main.swingButton, "SWING"))
         {
             player.playPush();
             if (player.Speed < Player.MaxPushSpeed)
@@ -38,7 +38,7 @@ public static class SwingButtons
             }
         }
 
-        if (Button(LetGoRect, main.letGoButton, "LET GO") && !player.didCutRope)
+        if (Button(LetGoRect, main.japanese ? main.letGoButtonJP : main.letGoButton, "LET GO") && !player.didCutRope)
         {
             Handle.Instance?.letGo();
         }

@@ -91,6 +91,13 @@ public partial class MainController
     public Sprite? swingButton;
     public Sprite? letGoButton;
 
+    /// <summary>The same buttons captioned in Japanese, shown when <see cref="japanese"/> is set.</summary>
+    public Sprite? swingButtonJP;
+    public Sprite? letGoButtonJP;
+
+    /// <summary>The system language is Japanese.</summary>
+    public bool japanese;
+
     /// <summary>Starts a Zov Ad run from the menu: the menu closes behind a short loading panel.</summary>
     public void playFlyBy()
     {

@@ -67,6 +67,7 @@ public static class FlyByScene
         var settingsButton = FlyByMenu.Build(canvas.transform, main, look);
         FlyByPanels.Build(canvas.transform, main, look);
         PowerUpTemplates.Build(canvas.transform, main, look);
+        SwingButtonPictures.Dress(main, look);
         FlyByDialogs.Build(canvas.transform, main, settingsButton, look);
     }
 }

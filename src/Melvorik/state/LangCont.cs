@@ -38,9 +38,12 @@ public sealed class LangCont : Behaviour
         }
     }
 
+    /// <summary>Whether the device's system language is Japanese, the one language the game speaks besides English.</summary>
+    public static bool SystemIsJapanese() => Services.Device.Language == "Japanese";
+
     protected override void Awake()
     {
-        langSet = Services.Device.Language == "Japanese" ? Japanese : English;
+        langSet = SystemIsJapanese() ? Japanese : English;
         table = TranslationTable.LoadResource(langSet, Services.Log.Error);
         Instance ??= this;
     }

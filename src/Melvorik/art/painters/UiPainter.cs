@@ -118,18 +118,27 @@ internal static class UiPainter
             "red" => ink.P.Red,
             _ => ink.P.Leaf.Lighter(0.1f),
         };
-        bool pressed = state == "pressed";
         if (state == "disabled")
         {
             float grey = (face.R * 0.3f) + (face.G * 0.59f) + (face.B * 0.11f);
             face = Color4.Lerp(face, new Color4(grey, grey, grey), 0.8f).Lighter(0.1f);
         }
 
+        Pill(ink, face, state == "pressed", 192, 72);
+    }
+
+    /// <summary>
+    /// A raised pill filling the design box <paramref name="width"/> × <paramref name="height"/> (fitted already): a
+    /// dark base showing below the face, the face lit from the top, and a gloss band; pressed, the face sinks onto its base.
+    /// </summary>
+    public static void Pill(Ink ink, Color4 face, bool pressed, float width, float height)
+    {
         float drop = pressed ? 2 : 8;
         float top = pressed ? 10 : 4;
-        ink.Body(ink.M().RoundRect(4, 4 + drop, 184, 60, 30), face.Darker(0.45f), 4);
-        ink.C.FillOnce(ink.M().RoundRect(4, top, 184, 58, 29), ink.C.Linear(new Vector2(0, top), new Vector2(0, top + 58), (0, face.Lighter(0.25f)), (1, pressed ? face.Darker(0.1f) : face)));
-        ink.Plain(ink.M().RoundRect(20, top + 6, 152, 16, 8), Color4.White, pressed ? 0.15f : 0.35f);
+        float faceHeight = height - 14;
+        ink.Body(ink.M().RoundRect(4, 4 + drop, width - 8, height - 12, (height - 12) / 2), face.Darker(0.45f), 4);
+        ink.C.FillOnce(ink.M().RoundRect(4, top, width - 8, faceHeight, faceHeight / 2), ink.C.Linear(new Vector2(0, top), new Vector2(0, top + faceHeight), (0, face.Lighter(0.25f)), (1, pressed ? face.Darker(0.1f) : face)));
+        ink.Plain(ink.M().RoundRect(20, top + 6, width - 40, 16, 8), Color4.White, pressed ? 0.15f : 0.35f);
         if (!ink.IsNew)
         {
             using var sil = ink.C.Silhouette();

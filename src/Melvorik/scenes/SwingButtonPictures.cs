@@ -1,0 +1,19 @@
+using Melvorik.Art;
+using Melvorik.Run;
+using Melvorik.State;
+
+namespace Melvorik.SceneContent;
+
+/// <summary>The pictures of the Zov Ad on-screen swing and let-go buttons, in English and Japanese, and the language that picks them.</summary>
+public static class SwingButtonPictures
+{
+    public static void Dress(MainController main, ArtLook look)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        main.swingButton = GameArt.Get(ArtNames.OnScreenButton(ArtNames.SwingAction, japanese: false), look);
+        main.letGoButton = GameArt.Get(ArtNames.OnScreenButton(ArtNames.LetGoAction, japanese: false), look);
+        main.swingButtonJP = GameArt.Get(ArtNames.OnScreenButton(ArtNames.SwingAction, japanese: true), look);
+        main.letGoButtonJP = GameArt.Get(ArtNames.OnScreenButton(ArtNames.LetGoAction, japanese: true), look);
+        main.japanese = LangCont.SystemIsJapanese();
+    }
+}
