@@ -17,4 +17,34 @@ public sealed class CommandLineTests
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("usage:", run.StandardError, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task A_bad_script_line_exits_naming_the_line_before_opening_a_window()
+    {
+        var script = Path.Combine(Directory.CreateTempSubdirectory("melvorik-script-").FullName, "play.txt");
+        await File.WriteAllTextAsync(script, "until PlayFlyByButton\n+10 swipe left\nquit\n");
+        try
+        {
+            var run = await DesktopProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--script", script);
+
+            Assert.True(run.ExitCode == 2, run.ToString());
+            Assert.Contains($"{script} line 2 (\"+10 swipe left\"): unknown command \"swipe\".", run.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(script)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task Help_describes_the_options_and_the_script_commands()
+    {
+        var run = await DesktopProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--help");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        foreach (var part in new[] { "--script FILE", "--frame-time S", "press NAME", "until NAME [FRAMES]", "shot FILE" })
+        {
+            Assert.Contains(part, run.StandardOutput, StringComparison.Ordinal);
+        }
+    }
 }

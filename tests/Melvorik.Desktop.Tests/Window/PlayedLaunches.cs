@@ -14,8 +14,9 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
     /// <summary>Where the screenshots of the last test run stay.</summary>
     public static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    // The pushes land at the bottom of the swing: frame numbers count from the closing of the first-run instructions,
-    // and every frame advances the game by the physics step, so the swing is the same every time.
+    // The pushes (space, space, a tap) land at the bottom of the swing and a sideways swipe lets go on the way up:
+    // frames count from the closing of the first-run instructions, and every frame advances the game by the physics
+    // step, so the swing is the same every time.
     private static readonly string FirstScript = """
         until PlayFlyByButton 1500
         +5 shot menu.png
@@ -28,8 +29,10 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
         key space
         +2 key space
         +40 shot swinging.png
-        +134 key space
-        +6 key right
+        +134 tap 700 300
+        +6 down 600 300
+        +1 move 660 300
+        +1 up
         +30 shot flight.png
         +60 shot flight-hud.png
         text CurrentDistance

@@ -27,6 +27,23 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     }
 
     [XvfbFact]
+    public async Task A_script_line_the_game_cannot_carry_out_ends_the_launch_naming_the_line()
+    {
+        var script = Path.Combine(workDirectory, "play.txt");
+        await File.WriteAllTextAsync(script, "+3 shot early.png\nuntil NoSuchButton 5\nquit\n");
+        var home = Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName;
+
+        var run = await DesktopProcess.RunAsync(Environment(home), "--data-dir", Path.Combine(workDirectory, "data"), "--frame-time", "0.02", "--script", script);
+
+        Assert.True(run.ExitCode == 3, run.ToString());
+        Assert.Contains(
+            $"The script failed at frame 8: {script} line 2 (\"until NoSuchButton 5\"): \"NoSuchButton\" was not active within 5 frames (waited from frame 3 to 8).",
+            run.StandardOutput,
+            StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(workDirectory, "early.png")), "The shot before the failing line was not written.\n" + run);
+    }
+
+    [XvfbFact]
     public Task Sigterm_ends_the_game_like_closing_its_window() => StopsOn(Sigterm);
 
     [XvfbFact(SendsInterrupt = true)]
