@@ -49,5 +49,6 @@ internal static class ArtCatalogue
             .Concat(UiPainter.Recipes())
             .Concat(SwingButtonPainter.Recipes())
             .Concat(NightPainter.Recipes())
-            .Concat(CavePainter.Recipes());
+            .Concat(CavePainter.Recipes())
+            .Concat(GlowFlyPainter.Recipes());
 }

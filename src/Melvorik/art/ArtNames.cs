@@ -55,6 +55,9 @@ public static class ArtNames
     public const string RainDrop = "rain_drop";
     public const string Mist = "mist";
     public const string LightningBolt = "lightning_bolt";
+
+    /// <summary>The night jungle's wandering glow fly.</summary>
+    public const string GlowFly = "glow_fly";
     public const string Logo = "logo";
 
     /// <summary>Skins, in the order of the skin view.</summary>

@@ -60,6 +60,7 @@ public static class FlyByScene
         var main = new GameObject("MainController").AddComponent<MainController>();
         main.aSecretImage = Templates.Get(SecretImageTemplate);
         RunWorld.Build(main, look);
+        SceneryBuilder.Build(main, camera, look);
         PickupTemplates.Build(main);
         HudBuilder.Build(canvas.transform, main, look);
         SwingThingButtonsBuilder.Build(canvas.transform, main, look);

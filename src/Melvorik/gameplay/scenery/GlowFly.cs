@@ -10,6 +10,9 @@ public sealed class GlowFly : Behaviour
     public float speed = 1.5f;
     public float rotateSpeed = 5f;
 
+    /// <summary>Where the wandering draws its targets; the game's random source unless the scene gives one.</summary>
+    public IRandom? random;
+
     private Vector3 home;
     private Vector3 target;
 
@@ -32,7 +35,7 @@ public sealed class GlowFly : Behaviour
 
     private void PickTarget()
     {
-        var random = Services.Random;
-        target = new Vector3(home.X + random.Range(-range, range), home.Y + random.Range(-range, range), 0f);
+        var source = random ?? Services.Random;
+        target = new Vector3(home.X + source.Range(-range, range), home.Y + source.Range(-range, range), 0f);
     }
 }
