@@ -16,7 +16,7 @@ internal sealed class InputScript
 
     public static readonly string Help =
         "Script lines: [FRAME | +FRAMES] COMMAND, '#' comments. Points are on the 1024x600 canvas, top-left origin.\n" +
-        "  tap X Y [FINGER]      finger down for one frame\n" +
+        "  tap X Y [FINGER]      finger down for one frame (the next tap of that finger needs +2)\n" +
         "  down X Y [FINGER]     finger down and held;  move X Y [FINGER]  move it;  up [FINGER]  lift it\n" +
         "  key NAME              key down for one frame (space, right, left, up, down, escape, a, f1 ...)\n" +
         "  keydown NAME          hold a key;  keyup NAME  release it\n" +
