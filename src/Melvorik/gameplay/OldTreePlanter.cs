@@ -6,7 +6,10 @@ using Melvorik.State;
 
 namespace Melvorik.Gameplay;
 
-/// <summary>Plants the classic look's scenery (ground strips, hills, tree clusters and their sun spots); in the new look it plants nothing.</summary>
+/// <summary>
+/// Plants the classic look's scenery (ground strips, hills, tree clusters and their sun spots, and in Dadod Iveza the
+/// banana row); in the new look it plants nothing.
+/// </summary>
 public sealed class OldTreePlanter : Behaviour
 {
     public static OldTreePlanter? Instance { get; private set; }
@@ -56,6 +59,11 @@ public sealed class OldTreePlanter : Behaviour
         {
             PlantClusters(main.aTreeCluster, WorldLayers.VeryNear, aTreeNum, random.Range(1, 9), () => 1f + (random.Range(1, 29) / 100f), 0f, startYGround, mirror: false, lights: true);
             PlantClusters(main.aTreeClusterVeryNear, WorldLayers.VeryVeryNear, aTreeNum, random.Range(1, 4), () => 1f + (random.Range(10, 39) / 100f), -6f, startYGround - 1f, mirror: false, lights: true);
+        }
+
+        if (swingThing)
+        {
+            ClassicBananaRow.Plant(main, master.drawMode);
         }
     }
 

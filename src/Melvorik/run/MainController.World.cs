@@ -24,6 +24,13 @@ public partial class MainController
     public int aGroundNum = 200;
     public int aTreeNum = 5;
 
+    /// <summary>Dadod Iveza in the classic look: the banana row planted in place of the scene's own bananas.</summary>
+    public int aBananaNum = 900;
+    public Template? aBanana;
+
+    /// <summary>The bananas the scene places by hand over Dadod Iveza's first ropes.</summary>
+    public GameObject? customBananas;
+
     public Color veryDarkColor = WorldTints.VeryDark;
     public Color lightColor = WorldTints.Light;
 

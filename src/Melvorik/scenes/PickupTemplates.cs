@@ -5,6 +5,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Physics;
 using Melvorik.Platform.Rendering;
 using Melvorik.Run;
+using Melvorik.State;
 
 namespace Melvorik.SceneContent;
 
@@ -15,6 +16,7 @@ namespace Melvorik.SceneContent;
 public static class PickupTemplates
 {
     public const string Banana = "banana";
+    public const string ABanana = "aBanana";
     public const string BananaNew = "bananaNew";
     public const string SilverCoin = "silverCoin";
     public const string GoldCoin = "goldCoin";
@@ -39,8 +41,39 @@ public static class PickupTemplates
         coins.newSilverCoin = Templates.Get(NewSilverCoin);
         coins.newGoldCoin = Templates.Get(NewGoldCoin);
         player.stars = Templates.Get(Stars);
+        main.aBanana = Templates.Get(ABanana);
+        if (MasterController.Instance is { gameMode: GameModes.SWING_THING })
+        {
+            main.customBananas = PlaceCustomBananas();
+        }
+
         PlaceLetters(main);
     }
+
+    /// <summary>Bananas over Dadod Iveza's first ropes, where the planted band (from x 100) does not reach yet.</summary>
+    private static GameObject? PlaceCustomBananas()
+    {
+        if (GameObject.Find(WorldLayers.VeryNear) is not { } layer)
+        {
+            return null;
+        }
+
+        var group = new GameObject("customBananas", layer.transform);
+        var template = Templates.Get(Banana);
+        for (int i = 0; i < CustomBananaCount; i++)
+        {
+            var banana = EngineObject.Instantiate(template, group.transform);
+            banana.transform.position = new Vector3(12f + (7f * i), 1f + (i % 3), 0.1f);
+            banana.transform.localScale = new Vector3(ClassicBananaScale, ClassicBananaScale, 1f);
+        }
+
+        return group;
+    }
+
+    private const int CustomBananaCount = 12;
+
+    /// <summary>The classic look's planting scale of the band's banana.</summary>
+    private const float ClassicBananaScale = 0.4f;
 
     private static void Register()
     {
@@ -52,6 +85,7 @@ public static class PickupTemplates
         // Each look plants at its own scale (bananas 0.4 and 5, coins 1.2 and 5); the triggers are sized so that
         // every planted banana is 0.8 units across and every coin 0.9 units, like their pictures.
         Templates.Register(Banana, () => Pickup(Banana, ArtNames.Banana, PickupTags.Banana, 0.4f / 0.4f));
+        Templates.Register(ABanana, RowBanana);
         Templates.Register(BananaNew, () => Pickup(BananaNew, ArtNames.Banana, PickupTags.Banana, 0.4f / 5f));
         Templates.Register(SilverCoin, () => Coin(SilverCoin, gold: false, 0.45f / 1.2f));
         Templates.Register(GoldCoin, () => Coin(GoldCoin, gold: true, 0.45f / 1.2f));
@@ -82,6 +116,22 @@ public static class PickupTemplates
         trigger.radius = radius;
         trigger.isTrigger = true;
         return pickup;
+    }
+
+    /// <summary>The classic Dadod Iveza row plants at half the band's scale; its picture is doubled to match the band's bananas.</summary>
+    private static GameObject RowBanana()
+    {
+        float toBand = ClassicBananaScale / ClassicBananaRow.Scale;
+        var banana = new GameObject(ABanana) { tag = PickupTags.Banana };
+        var trigger = banana.AddComponent<CircleCollider2D>();
+        trigger.radius = toBand;
+        trigger.isTrigger = true;
+        var picture = new GameObject("Picture", banana.transform);
+        picture.transform.localScale = new Vector3(toBand, toBand, 1f);
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        renderer.sprite = GameArt.Get(ArtNames.Banana, Player.Look());
+        renderer.sortingOrder = PickupPlanterOrder;
+        return banana;
     }
 
     private static GameObject Coin(string name, bool gold, float radius)
