@@ -20,6 +20,17 @@ public partial class MainController
         Scenes.ReloadActive();
     }
 
+    /// <summary>The end-of-run screen offers a login to a player without an account and a logout to one with.</summary>
+    public void ShowLoginButtons()
+    {
+        bool signedIn = RequireMaster().GetUserID().Length > 0;
+        loginButton?.SetActive(!signedIn);
+        logoutButton?.SetActive(signedIn);
+    }
+
+    /// <summary>The end-of-run screen's login button: the login panel, which says what an account is for.</summary>
+    public void showLoginView() => loginView?.SetActive(true);
+
     /// <summary>Closes the login panel for good; the play buttons still wait for the start-up.</summary>
     public void playWithoutLogin()
     {

@@ -3,10 +3,11 @@ using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
 using Melvorik.Platform.UI;
 using Melvorik.State;
+using Melvorik.Store;
 
 namespace Melvorik.Run;
 
-/// <summary>The instruction pages, the power-up instruction panels, the rewards and power-up menus and the small power-up icons.</summary>
+/// <summary>The instruction pages, the power-up instruction panels, the rewards menu with its coin counter, the power-up menu and the small power-up icons.</summary>
 public partial class MainController
 {
     /// <summary>A Zov Ad player with this high score or more has seen enough runs to skip the instructions.</summary>
@@ -34,6 +35,8 @@ public partial class MainController
 
     public GameObject? rewardsMenu;
     public GameObject? coinsUI;
+    public Label? silverCoinsText;
+    public Label? goldCoinsText;
     public GameObject? powerUpMenu;
 
     public GameObject? powerUpsViewText;
@@ -136,7 +139,12 @@ public partial class MainController
 
     public void hideRewardsMenu() => SetRewardsMenu(false);
 
-    public void showPowerUpMenu() => powerUpMenu?.SetActive(true);
+    /// <summary>The power-up menu, filled afresh by the store with the mode's offers at their current prices.</summary>
+    public void showPowerUpMenu()
+    {
+        powerUpMenu?.SetActive(true);
+        StoreViewController.Instance?.SetPowerUps();
+    }
 
     /// <summary>The power-up menu's done button: the choice is made, the menu closes.</summary>
     public void SetPowerUps() => powerUpMenu?.SetActive(false);
@@ -196,5 +204,10 @@ public partial class MainController
     {
         rewardsMenu?.SetActive(shown);
         coinsUI?.SetActive(shown);
+        if (shown && UserData.Instance is { } store)
+        {
+            LabelText.Set(silverCoinsText, LabelText.Whole(store.GetSmallCoinAmount()));
+            LabelText.Set(goldCoinsText, LabelText.Whole(store.GetLargeCoinAmount()));
+        }
     }
 }

@@ -7,8 +7,8 @@ using Melvorik.Store;
 namespace Melvorik.Run;
 
 /// <summary>
-/// Slides a run's menu (the end-of-run screen, the night runner's menu) out when the player plays again, and
-/// once the slide has finished starts the next run by reloading the scene.
+/// Slides a run's menu (the end-of-run screen) out when the player plays again, and once the slide has finished
+/// starts the next run by reloading the scene. It listens only while its menu is shown, so a hidden menu stays put.
 /// </summary>
 public sealed class MenuAnimationController : Behaviour
 {
@@ -22,8 +22,6 @@ public sealed class MenuAnimationController : Behaviour
     /// <summary>Whether the end of the slide starts the next run.</summary>
     public bool contoller = true;
 
-    private readonly List<(Action<AnimAction> Subscribe, Action<AnimAction> Unsubscribe)> closeEvents = [];
-
     private Animator? animator;
     private bool slideStarted;
 
@@ -36,35 +34,9 @@ public sealed class MenuAnimationController : Behaviour
         }
     }
 
-    /// <summary>
-    /// Slides out on a close event of a screen this menu belongs to, e.g.
-    /// <c>Listen(a => StoreViewController.CloseMenu += a, a => StoreViewController.CloseMenu -= a)</c>; the menu
-    /// listens only while it is enabled.
-    /// </summary>
-    public void Listen(Action<AnimAction> subscribe, Action<AnimAction> unsubscribe)
-    {
-        closeEvents.Add((subscribe, unsubscribe));
-        if (isActiveAndEnabled)
-        {
-            subscribe(OnCloseMenu);
-        }
-    }
+    protected override void OnEnable() => StoreViewController.CloseMenu += OnCloseMenu;
 
-    protected override void OnEnable()
-    {
-        foreach (var (subscribe, _) in closeEvents)
-        {
-            subscribe(OnCloseMenu);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var (_, unsubscribe) in closeEvents)
-        {
-            unsubscribe(OnCloseMenu);
-        }
-    }
+    protected override void OnDisable() => StoreViewController.CloseMenu -= OnCloseMenu;
 
     protected override void Update()
     {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Melvorik.Art;
+using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Animation;
+using Melvorik.Platform.Rendering;
 using Melvorik.Platform.UI;
 using Melvorik.Run;
 
@@ -9,14 +11,11 @@ namespace Melvorik.SceneContent;
 
 /// <summary>
 /// The main scene's panels for the player: the login panel, the instruction pages, the power-up instruction
-/// panels, the row of small power-up icons, and the menu's slide-out and play-button animations.
+/// panels, the rewards menu, the row of small power-up icons, and the menu's slide-out and play-button animations.
 /// </summary>
 internal static class FlyByPanels
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
-    /// <summary>The power-up kinds of the icon row, in the order the store sells them.</summary>
-    private static readonly string[] IconKinds = ["banana", "spring", "glider", "jet", "bomb", "mushroom"];
 
     public static void Build(Transform canvas, MainController main, ArtLook look)
     {
@@ -25,6 +24,7 @@ internal static class FlyByPanels
         BuildInstructions(canvas, main, look);
         BuildPowerUpInstructions(canvas, main, look);
         BuildLogin(canvas, main, look);
+        BuildRewardsMenu(canvas, main, look);
     }
 
     /// <summary>Help and logout beside the menu's settings, and the menu's slide-out and play-button animations.</summary>
@@ -57,20 +57,14 @@ internal static class FlyByPanels
         var view = UiKit.Group(canvas, "PowerUpsView", new Vector2(0.5f, 0f), new Vector2(480f, 110f), new Vector2(0f, 66f));
         main.powerUpsView = view;
         main.powerUpsViewText = UiKit.Text(view.transform, "PowerUpsViewText", "POWER-UPS", 22f, new Vector2(0.5f, 1f), new Vector2(460f, 28f), new Vector2(0f, -14f)).gameObject;
-        var icons = new GameObject[IconKinds.Length];
-        for (int i = 0; i < IconKinds.Length; i++)
+        var kinds = PowerUpNames.Bar;
+        for (int i = 0; i < kinds.Count; i++)
         {
-            var icon = UiKit.Picture(view.transform, IconKinds[i] + "PowerUpImageSmall", GameArt.Get(ArtNames.PowerUpIcon(IconKinds[i]), look), new Vector2(0f, 0.5f), new Vector2(66f), new Vector2(44f + (i * 78f), -14f));
+            var icon = UiKit.Picture(view.transform, kinds[i] + "PowerUpImageSmall", GameArt.Get(ArtNames.PowerUpIcon(kinds[i]), look), new Vector2(0f, 0.5f), new Vector2(66f), new Vector2(44f + (i * 78f), -14f));
             icon.gameObject.AddComponent<Button>();
-            icons[i] = icon.gameObject;
+            main.PowerUpIconSlot(kinds[i]) = icon.gameObject;
         }
 
-        main.bananaPowerUpImageSmall = icons[0];
-        main.springPowerUpImageSmall = icons[1];
-        main.gliderPowerUpImageSmall = icons[2];
-        main.jetPowerUpImageSmall = icons[3];
-        main.bombPowerUpImageSmall = icons[4];
-        main.mushroomPowerUpImageSmall = icons[5];
         view.SetActive(false);
     }
 
@@ -127,6 +121,30 @@ internal static class FlyByPanels
         UiKit.Text(panel.transform, name + "Text", text, 24f, new Vector2(0.5f, 0.42f), new Vector2(600f, 100f), default, UiKit.PanelText);
         UiKit.TextButton(panel.transform, name + "Button", button, "green", look, new Vector2(0.5f, 0.15f), new Vector2(200f, 68f), default, out _).onClick.AddListener(onClick);
         return panel;
+    }
+
+    /// <summary>The rewards menu with its coin counter: the silver and gold coins the player holds, which turn into sats.</summary>
+    private static void BuildRewardsMenu(Transform canvas, MainController main, ArtLook look)
+    {
+        var box = UiKit.Dialog(canvas, "RewardsMenu", look, new Vector2(600f, 380f), out var view);
+        main.rewardsMenu = view;
+        UiKit.Text(box, "RewardsTitle", "REWARDS", 40f, Centre, new Vector2(520f, 56f), new Vector2(0f, 130f), UiKit.PanelText);
+        UiKit.Text(box, "RewardsText", "Silver and gold coins turn into satoshis.", 22f, Centre, new Vector2(520f, 40f), new Vector2(0f, 74f), UiKit.PanelText);
+
+        var coins = UiKit.Group(box, "CoinsUI", Centre, new Vector2(440f, 90f), new Vector2(0f, -10f));
+        main.coinsUI = coins;
+        main.silverCoinsText = CoinCount(coins.transform, "SilverCoinsText", ArtNames.CoinSilver, look, -110f);
+        main.goldCoinsText = CoinCount(coins.transform, "GoldCoinsText", ArtNames.CoinGold, look, 110f);
+        UiKit.TextButton(box, "RewardsCloseButton", "CLOSE", "red", look, Centre, new Vector2(200f, 68f), new Vector2(0f, -120f), out _).onClick.AddListener(main.hideRewardsMenu);
+        view.SetActive(false);
+    }
+
+    private static Label CoinCount(Transform row, string name, string coin, ArtLook look, float x)
+    {
+        UiKit.Art(row, coin, look, Centre, 64f, new Vector2(x - 50f, 0f));
+        var count = UiKit.Text(row, name, "0", 40f, Centre, new Vector2(110f, 56f), new Vector2(x + 30f, 0f), UiKit.PanelText);
+        count.alignment = TextAnchor.MiddleLeft;
+        return count;
     }
 
     /// <summary>Log in with this device's account, or play on without one.</summary>

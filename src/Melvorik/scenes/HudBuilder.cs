@@ -41,7 +41,8 @@ public static class HudBuilder
         main.highDistanceText = Score(swing.transform, "HighDistanceText", "0", 22f, 0.2f);
         swing.SetActive(false);
 
-        var bananas = UiKit.Group(hud.transform, "RunBananas", new Vector2(1f, 1f), new Vector2(200f, 56f), new Vector2(-240f, -40f));
+        // The run's bananas keep to the top-right corner, clear of the word's letters in the middle of the top edge.
+        var bananas = UiKit.Group(hud.transform, "RunBananas", new Vector2(1f, 1f), new Vector2(200f, 56f), new Vector2(-116f, -40f));
         UiKit.Art(bananas.transform, ArtNames.Ui("icon_banana_counter"), look, new Vector2(0f, 0.5f), 48f, new Vector2(26f, 0f));
         main.currentBananas = UiKit.Text(bananas.transform, "CurrentBananas", "0", 32f, new Vector2(0.6f, 0.5f), new Vector2(130f, 48f));
         main.bonusText = UiKit.Text(bananas.transform, "BonusText", "0", 22f, new Vector2(0.6f, -0.3f), new Vector2(130f, 30f));

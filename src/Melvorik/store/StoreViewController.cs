@@ -18,6 +18,12 @@ public delegate void AnimAction();
 /// </summary>
 public sealed class StoreViewController : Behaviour, IStoreView
 {
+    /// <summary>The best distance, in metres, from which a linked node may claim its channel.</summary>
+    public const int ChannelClaimDistance = 200;
+
+    /// <summary>Opacity of the channel offer while the best distance is still short of the claim.</summary>
+    public const float ChannelDimmedAlpha = 0.3f;
+
     public static StoreViewController? Instance { get; private set; }
 
     /// <summary>Raised when the player leaves the screen to play again; the screen's slide-out listens for it.</summary>
@@ -33,6 +39,7 @@ public sealed class StoreViewController : Behaviour, IStoreView
     public GameObject? playButton;
     public GameObject? storeSavingText;
     public GameObject? lndButton;
+    public Button? channelButton;
     public Label? bananaPriceText;
     public GameObject? characterSkinView;
     public Image? rakuGakiButton;
@@ -92,11 +99,9 @@ public sealed class StoreViewController : Behaviour, IStoreView
             store.SetBananaHighScore(runBananas);
         }
 
-        lndButton?.SetActive(Services.Preferences.GetString(PreferenceKeys.MACAROON).Length > 0);
+        lndButton?.SetActive(master.LNDLinked());
         setTipText();
-        bool signedIn = master.GetUserID().Length > 0;
-        main.loginButton?.SetActive(!signedIn);
-        main.logoutButton?.SetActive(signedIn);
+        main.ShowLoginButtons();
         main.powerUpsView?.SetActive(false);
         main.hideButtons();
         ShowResult(master, main, store);
@@ -113,6 +118,7 @@ public sealed class StoreViewController : Behaviour, IStoreView
             playButton?.SetActive(true);
             SetButtonsClickable(true);
         });
+        SetChannelButton();
         Korvane.Instance?.SendStats(reply => Services.Log.Info("Run statistics: " + reply.type + " " + reply.data));
         PaceAdvert(master);
     }
@@ -146,16 +152,18 @@ public sealed class StoreViewController : Behaviour, IStoreView
 
         var look = Player.Look();
         var offers = PowerUpOffer.For(master.gameMode);
+        float panelWidth = powerUpPanel.gameObject.GetComponent<RectTransform>()?.sizeDelta.X ?? 0f;
         for (int i = 0; i < offers.Count; i++)
         {
             var cell = Instantiate(powerUpCellTemplate, powerUpPanel).GetComponent<PowerUpCell>()
                 ?? throw new InvalidOperationException("The power-up cell template has no PowerUpCell.");
             cell.SetUp(offers[i].Name, offers[i].Price(main), GameArt.Get(ArtNames.PowerUpIcon(offers[i].Name), look));
 
-            // The cells stand side by side from the panel's left edge, in the order of the offers.
+            // The cells stand side by side in the order of the offers, the row centred in the panel whatever the mode sells.
             if (cell.GetComponent<RectTransform>() is { } place)
             {
-                place.anchoredPosition = new System.Numerics.Vector2(i * place.sizeDelta.X, 0f);
+                float margin = (panelWidth - (offers.Count * place.sizeDelta.X)) / 2f;
+                place.anchoredPosition = new System.Numerics.Vector2(margin + (i * place.sizeDelta.X), 0f);
             }
         }
     }
@@ -166,6 +174,48 @@ public sealed class StoreViewController : Behaviour, IStoreView
         if (MainController.Instance is { } main && UserData.Instance is { } store)
         {
             LabelText.Set(main.storeBananas, LabelText.Whole(store.GetBananaAmount()));
+        }
+
+        SetChannelButton();
+    }
+
+    /// <summary>
+    /// The channel offer: never in Dadod Iveza, only with an own node linked, dimmed until the best distance allows
+    /// a claim, and gone for good once a channel was opened.
+    /// </summary>
+    public void SetChannelButton()
+    {
+        if (channelButton is null)
+        {
+            return;
+        }
+
+        var offer = channelButton.gameObject;
+        if (MasterController.Instance is not { isSwingThing: false } master)
+        {
+            offer.SetActive(false);
+            return;
+        }
+
+        if (master.LNDLinked())
+        {
+            offer.SetActive(true);
+            var picture = channelButton.GetComponent<Image>();
+            picture?.alpha = ChannelDimmedAlpha;
+            if ((UserData.Instance?.GetHighScore() ?? 0) >= ChannelClaimDistance)
+            {
+                channelButton.interactable = true;
+                picture?.alpha = 1f;
+            }
+        }
+        else
+        {
+            offer.SetActive(false);
+        }
+
+        if (Services.Preferences.GetInt(PreferenceKeys.OPENED_CHANNEL, 0) == 1)
+        {
+            offer.SetActive(false);
         }
     }
 
