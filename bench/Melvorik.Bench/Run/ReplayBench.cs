@@ -13,8 +13,9 @@ namespace Melvorik.Bench.Run;
 /// <summary>
 /// Playing again from the end-of-run screen, with the development server in this process on loopback: from the
 /// tap on "PLAY AGAIN" (the end-of-run save has answered) through the replay's save round trip, the scene reload
-/// and the new scene's start, to the first frame after which the next run takes input (the monkey hangs on the
-/// start rope and a tap would push it).
+/// and the new scene's start, to the end of the first frame that takes the player's input: as soon as the new run
+/// is ready (the monkey hangs on the start rope, nothing covers it), a tap is given, and the frame that pushes the
+/// monkey with it is the last one measured. A replay whose tap does not push fails the run.
 /// <para>
 /// The waits the game itself chooses are left out by stepping the host's clock over them: once the save has
 /// answered (the screen raises its slide-out), frames of a third of a second, the longest frame the loop counts,
@@ -26,7 +27,7 @@ namespace Melvorik.Bench.Run;
 /// Each iteration starts from a run that ended on the screen in the iteration's set-up: the monkey let go, landed,
 /// came to rest, the screen opened after its 2 s delay and its save answered.
 /// <para>
-/// Two jobs: "FirstReplays" measures the second to thirty-first replays of a fresh process (the scene's building
+/// Two jobs: "FirstReplays" measures the first thirty replays of a fresh process (the scene's building
 /// code runs once per reload, so it is still on the runtime's quick first compilation for most of them);
 /// "Warmed" measures thirty replays after forty more, once that code is fully compiled.
 /// </para>
@@ -59,7 +60,6 @@ public class ReplayBench
         }
 
         StoreViewController.CloseMenu += OnSaveAnswered;
-        ProveTheReplayEndsWhereATapPushes();
     }
 
     [GlobalCleanup]
@@ -72,6 +72,7 @@ public class ReplayBench
     [IterationSetup]
     public void EndARunOnTheScreen()
     {
+        Host.KeyUp("space");
         endedRun = Host.Run(() => MainController.Instance!);
         Host.Run(() => Handle.Instance!.letGo());
         Host.Step();
@@ -85,7 +86,7 @@ public class ReplayBench
     }
 
     [Benchmark]
-    public int Replay()
+    public float Replay()
     {
         saveAnswered = false;
         Host.TapElement("StorePlayButton");
@@ -96,7 +97,7 @@ public class ReplayBench
         }
 
         game.Until(NextRunTakesInput, "the next run to take input");
-        return Host.FrameCount;
+        return PushWithATap();
     }
 
     private void OnSaveAnswered() => saveAnswered = true;
@@ -111,17 +112,18 @@ public class ReplayBench
         && main.instructionsView is not { activeInHierarchy: true }
         && main.mainMenu is not { activeInHierarchy: true };
 
-    /// <summary>Once, before measuring: the state the benchmark stops at really is one where a tap pushes the monkey.</summary>
-    private void ProveTheReplayEndsWhereATapPushes()
+    /// <summary>The first tap on the new run, and proof that it pushed the monkey; the tap is lifted at the next set-up.</summary>
+    private float PushWithATap()
     {
-        EndARunOnTheScreen();
-        Replay();
         float before = Host.Run(() => Player.Instance!.Speed);
-        Host.Key("space");
+        Host.KeyDown("space");
+        Host.Step();
         float after = Host.Run(() => Player.Instance!.Speed);
         if (after <= before + 1f)
         {
-            throw new InvalidOperationException($"A tap on the replayed run did not push the monkey (speed {before} then {after}); the benchmark would stop too early.");
+            throw new InvalidOperationException($"A tap on the replayed run did not push the monkey (speed {before} then {after}); the benchmark stopped too early.");
         }
+
+        return after;
     }
 }
