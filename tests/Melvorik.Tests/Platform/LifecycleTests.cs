@@ -144,6 +144,15 @@ public sealed class LifecycleTests : IDisposable
         Assert.Null(GameObject.Find("Play"));
         Assert.Same(other, GameObject.FindWithTag("Button"));
         Assert.Same(play.transform, canvas.transform.Find("Menu/Play"));
+
+        // Retagging moves an object between tags, wherever it stands in its old tag's list.
+        menu.SetActive(true);
+        var third = new GameObject("Third") { tag = "Button" };
+        play.tag = "Label";
+        canvas.tag = "Label";
+        Assert.Equal([other, third], GameObject.FindGameObjectsWithTag("Button"));
+        Assert.Equal([play, canvas], GameObject.FindGameObjectsWithTag("Label"));
+        Assert.Equal([menu], GameObject.FindGameObjectsWithTag(GameObject.Untagged));
     }
 
     private static Probe Add(string name) => new GameObject(name).AddComponent<Probe>();

@@ -14,8 +14,7 @@ internal static class PickupPlanter
 
     public static GameObject Plant(Template template, Transform layer, Vector3 at, float scale)
     {
-        var planted = EngineObject.Instantiate(template, layer);
-        planted.transform.position = at;
+        var planted = EngineObject.Instantiate(template, layer, at);
         planted.transform.localScale = new Vector3(scale, scale, 1f);
         if (planted.GetComponent<SpriteRenderer>() is { } picture)
         {

@@ -27,7 +27,15 @@ internal sealed class SceneGraph
 
     public void Retag(GameObject target, string from, string to)
     {
-        TagList(from).Remove(target);
+        // Objects are mostly tagged as they are made, so the search runs from the newest end of the list: a
+        // planted pickup leaving the thousands of untagged objects costs a step, not a scan of all of them.
+        var previous = TagList(from);
+        var at = previous.LastIndexOf(target);
+        if (at >= 0)
+        {
+            previous.RemoveAt(at);
+        }
+
         TagList(to).Add(target);
     }
 
