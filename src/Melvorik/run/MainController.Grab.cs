@@ -35,18 +35,21 @@ public partial class MainController
             return;
         }
 
-        Vector2 monkey = player.Body.position;
+        // Where the monkey is drawn, not where its body was at the last physics step: a respawn moves the monkey
+        // back to its last grab just before it grabs.
+        Vector3 at = player.transform.position;
+        Vector2 monkey = new(at.X, at.Y);
         Transform? nearest = null;
         float best = float.MaxValue;
         foreach (var point in GameObject.FindGameObjectsWithTag("link"))
         {
-            Vector3 at = point.transform.position;
-            if (at.Y <= LowestGrabPoint)
+            Vector3 place = point.transform.position;
+            if (place.Y <= LowestGrabPoint)
             {
                 continue;
             }
 
-            float distance = Vector2.Distance(monkey, new Vector2(at.X, at.Y));
+            float distance = Vector2.Distance(monkey, new Vector2(place.X, place.Y));
             if (distance < best && (!incriment || distance < GrabReach))
             {
                 best = distance;

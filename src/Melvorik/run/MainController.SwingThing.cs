@@ -101,7 +101,7 @@ public partial class MainController
     private void SwayRopes()
     {
         DateTime now = Services.Clock.Now;
-        int elapsedSeconds = (now - lastTugged).Seconds;
+        double elapsedSeconds = (now - lastTugged).TotalSeconds;
         int every = grabCount >= 41 ? 3 : 5;
         for (int i = 0; i < ropesArray.Count; i += 2)
         {
