@@ -25,7 +25,7 @@ public partial class MainController
         StartStep(async () =>
         {
             await Wait.Seconds(0.5f);
-            if (Services.Preferences.GetString(PreferenceKeys.SOUND) == "on")
+            if (Services.Preferences.GetString(PreferenceKeys.SOUND, "on") == "on")
             {
                 playerScript?.playSelect();
             }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
+using Melvorik.Server;
 using Melvorik.State;
 
 namespace Melvorik.Run;
@@ -53,11 +54,11 @@ public partial class MainController
             LabelText.Set(highDistanceText, LabelText.Whole(highscore));
             LabelText.Set(lastHighScore, LabelText.Whole(highscore) + " swings");
             DestroyLetterPickups(titleLetterPickups);
-            Services.Log.Info("Analytics event: Swing_Thing_Session");
+            RecordSession("Swing_Thing_Session");
         }
         else
         {
-            Services.Log.Info("Analytics event: Fly_By_Session");
+            RecordSession("Fly_By_Session");
             highscore = store.GetHighScore();
             highscoreNoPowerUp = store.GetHighScoreNoPowerUp();
             heightHighscore = store.GetHeightHighScore();
@@ -171,6 +172,19 @@ public partial class MainController
         setPowerUps();
         currentHeight?.gameObject.SetActive(master.gameMode != GameModes.SWING_THING);
         ShowHud(master);
+    }
+
+    /// <summary>Each run start counts as a session of its mode in the analytics, beside every other event of the game.</summary>
+    private static void RecordSession(string name)
+    {
+        if (Korvane.Instance is { } client)
+        {
+            client.Analytics.LogEvent(name);
+        }
+        else
+        {
+            Services.Log.Error($"The analytics event {name} was not sent: the server client (Korvane) is not created.");
+        }
     }
 
     private static UserData RequireUserData() =>
