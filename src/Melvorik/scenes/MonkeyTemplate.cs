@@ -12,9 +12,9 @@ namespace Melvorik.SceneContent;
 /// <summary>
 /// The monkey of the main scene and the weight tied to it.
 ///
-/// Mass: a tap pushes up to twice with (2000, 0). At 500 kg one push adds 4 m/s and a tap up to 8 m/s, so the first
-/// tap swings the monkey most of the way to the rope's height, a second well-timed tap takes it over the top, and a
-/// few more drive loops towards the 50 m/s push limit. Let go at 25–45 m/s near the bottom of a loop and the flight
+/// Mass: a tap pushes up to twice with (2000, 0). At 350 kg one push adds about 5.7 m/s and a tap up to about
+/// 11.4 m/s, so the first tap swings the monkey most of the way to the rope's height, a second well-timed tap takes it
+/// over the top, and a few more drive loops towards the 50 m/s push limit. Let go at 25–45 m/s near the bottom of a loop and the flight
 /// goes 60–200 m.
 ///
 /// Colliders: a head circle and a body box while hanging (both go at the let-go), and a six-sided flight shape that
