@@ -8,8 +8,8 @@ using Melvorik.Run;
 namespace Melvorik.SceneContent;
 
 /// <summary>
-/// The title screen of the main scene: a jungle at daybreak behind the game's logo, the start-up loading
-/// indicator, and the play buttons that replace it once the player's data is in.
+/// The title screen of the main scene: the game's logo over the scene's own jungle, which drifts by behind the menu,
+/// the start-up loading indicator, and the play buttons that replace it once the player's data is in.
 /// </summary>
 internal static class FlyByMenu
 {
@@ -24,57 +24,12 @@ internal static class FlyByMenu
     {
         var menu = UiKit.FullPanel(canvas, "MainMenu").gameObject;
         main.mainMenu = menu;
-        BuildJungle(menu.transform, look);
         UiKit.Art(menu.transform, ArtNames.Logo, look, TopCentre, 215f, new Vector2(0f, -24f), TopCentre);
         BuildStartUpLoading(menu.transform, main, look);
         BuildPlayButtons(menu.transform, main, look);
         var settings = BuildCorner(menu.transform, main, look);
         menu.SetActive(false);
         return settings;
-    }
-
-    /// <summary>Sky, far forest, hills, near trees and ground, back to front.</summary>
-    private static void BuildJungle(Transform menu, ArtLook look)
-    {
-        var jungle = UiKit.FullPanel(menu, "Jungle", sprite: GameArt.Get(ArtNames.SkyDay, look)).transform;
-        UiKit.Art(jungle, ArtNames.Sun, look, new Vector2(0.88f, 0.64f), 140f);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Cloud, 0), look, new Vector2(0.07f, 0.9f), 70f);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Cloud, 2), look, new Vector2(0.64f, 0.93f), 76f);
-        for (int i = 0; i < 4; i++)
-        {
-            UiKit.Art(jungle, ArtNames.Variant(ArtNames.TreeClusterFar, i % 2), look, BottomLeft, 330f, new Vector2((i * 300f) - 60f, 70f), BottomLeft);
-        }
-
-        for (int i = 0; i < 3; i++)
-        {
-            UiKit.Art(jungle, ArtNames.Variant(ArtNames.Hill, i), look, BottomLeft, 150f, new Vector2((i * 380f) - 40f, 40f), BottomLeft);
-        }
-
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.MiddleGround, 0), look, BottomCentre, 96f, new Vector2(-320f, 24f), BottomCentre);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.MiddleGround, 1), look, BottomCentre, 96f, new Vector2(320f, 24f), BottomCentre);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.TreeClusterNear, 0), look, BottomLeft, 400f, new Vector2(-70f, 20f), BottomLeft);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.TreeClusterNear, 1), look, BottomRight, 400f, new Vector2(70f, 20f), BottomRight);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Palm, 0), look, BottomLeft, 430f, new Vector2(120f, 10f), BottomLeft);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Palm, 1), look, BottomRight, 400f, new Vector2(-110f, 10f), BottomRight);
-        for (int i = 0; i < 3; i++)
-        {
-            UiKit.Art(jungle, ArtNames.Variant(ArtNames.Ground, i % 2), look, BottomLeft, 48f, new Vector2(i * 480f, 0f), BottomLeft);
-        }
-
-        BuildHangingMonkey(jungle, look);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Bush, 0), look, BottomLeft, 90f, new Vector2(250f, 26f), BottomLeft);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.Bush, 1), look, BottomRight, 80f, new Vector2(-260f, 26f), BottomRight);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.SmallPlant, 0), look, BottomCentre, 70f, new Vector2(-150f, 30f), BottomCentre);
-        UiKit.Art(jungle, ArtNames.Variant(ArtNames.SmallPlant, 2), look, BottomCentre, 64f, new Vector2(170f, 30f), BottomCentre);
-    }
-
-    /// <summary>The monkey waits on its rope at the left, as it does at the start of every run.</summary>
-    private static void BuildHangingMonkey(Transform jungle, ArtLook look)
-    {
-        const float ropeX = 0.13f;
-        const float ropeLength = 250f;
-        UiKit.Picture(jungle, "MenuRope", GameArt.Get(ArtNames.RopeSegment, look), new Vector2(ropeX, 1f), new Vector2(12f, ropeLength), Vector2.Zero, TopCentre);
-        UiKit.Art(jungle, ArtNames.Monkey(0, "hold"), look, new Vector2(ropeX, 1f), 150f, new Vector2(0f, -ropeLength + 40f), TopCentre);
     }
 
     private static void BuildStartUpLoading(Transform menu, MainController main, ArtLook look)
