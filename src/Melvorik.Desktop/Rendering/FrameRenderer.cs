@@ -18,6 +18,12 @@ internal sealed class FrameRenderer(TextureCache textures, TextFont font)
     /// <summary>A texture not drawn for this many frames (a minute at 60 fps) is freed.</summary>
     private const int IdleFramesBeforeEviction = 3600;
 
+    /// <summary>
+    /// Pictures covering fewer window pixels than this are drawn as one rectangle around their visible part: for
+    /// them the extra rectangles would cost more than the transparent pixels they save.
+    /// </summary>
+    private const float SplitFromPixels = 96f * 96f;
+
     public void Draw(DrawList frame, int windowWidth, int windowHeight)
     {
         Raylib.ClearBackground(ToRaylib(frame.Background));
@@ -64,21 +70,34 @@ internal sealed class FrameRenderer(TextureCache textures, TextFont font)
 
     private void DrawSprite(in WorldDraw item, Sprite sprite, WorldView world)
     {
-        // Sprites carry no filter choice; the game's art is smooth procedural drawing, which bilinear suits.
-        var texture = textures.Get(sprite.Image, TextureFilter.Bilinear);
         var width = MathF.Abs(item.Size.X) * world.PixelsPerUnit;
         var height = MathF.Abs(item.Size.Y) * world.PixelsPerUnit;
 
-        // A negative source extent mirrors the picture; the pivot mirrors with it, so it stays on the same pixel.
-        var source = new Rectangle(0, 0, item.FlipX ? -sprite.Image.Width : sprite.Image.Width, item.FlipY ? -sprite.Image.Height : sprite.Image.Height);
+        // A mirrored picture's pivot mirrors with it, so it stays on the same pixel.
         var pivotX = item.FlipX ? 1f - item.Pivot.X : item.Pivot.X;
         var pivotY = item.FlipY ? 1f - item.Pivot.Y : item.Pivot.Y;
         var at = world.ToWindow(item.Position);
-        var destination = new Rectangle(at.X, at.Y, width, height);
         var origin = new Vector2(pivotX * width, (1f - pivotY) * height);
+        var tint = ToRaylib(item.Color);
+
+        // Sprites carry no filter choice; the game's art is smooth procedural drawing, which bilinear suits.
+        if (item.Rotation == 0f)
+        {
+            // Upright pictures (nearly all the scenery) leave out their transparent blocks: the rasteriser's time
+            // goes by the pixels covered, and trees and palms are mostly air around their shapes.
+            var (picture, cover) = textures.GetWithCover(sprite.Image, TextureFilter.Bilinear);
+            var box = new Rectangle(at.X - origin.X, at.Y - origin.Y, width, height);
+            var parts = width * height >= SplitFromPixels ? cover.Parts : [cover.Bounds];
+            PictureParts.Draw(picture, parts, box, item.FlipX, item.FlipY, tint);
+            return;
+        }
+
+        // A negative source extent mirrors the picture.
+        var texture = textures.Get(sprite.Image, TextureFilter.Bilinear);
+        var source = new Rectangle(0, 0, item.FlipX ? -sprite.Image.Width : sprite.Image.Width, item.FlipY ? -sprite.Image.Height : sprite.Image.Height);
 
         // The engine turns counter-clockwise with y up; on screen y runs down, so the same turn is clockwise.
-        Raylib.DrawTexturePro(texture, source, destination, origin, -item.Rotation, ToRaylib(item.Color));
+        Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, width, height), origin, -item.Rotation, tint);
     }
 
     private void DrawWorldText(in WorldDraw item, string text, WorldView world)

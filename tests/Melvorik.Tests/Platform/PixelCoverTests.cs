@@ -1,0 +1,136 @@
+using Melvorik.Platform;
+using Melvorik.Platform.Rendering;
+
+namespace Melvorik.Tests.Platform;
+
+public class PixelCoverTests
+{
+    [Fact]
+    public void A_fully_transparent_picture_has_nothing_to_draw()
+    {
+        var cover = PixelCover.Of(new PixelImage(64, 40));
+
+        Assert.Empty(cover.Parts);
+        Assert.Equal(0, cover.Bounds.Area);
+    }
+
+    [Fact]
+    public void A_picture_without_transparent_blocks_is_drawn_whole_in_one_rectangle()
+    {
+        var image = new PixelImage(50, 30);
+        Fill(image, 0, 0, 50, 30);
+
+        var cover = PixelCover.Of(image);
+
+        Assert.True(cover.IsWhole);
+        Assert.Equal(new PixelRect(0, 0, 50, 30), Assert.Single(cover.Parts));
+    }
+
+    // 256 pixels across in 16 blocks: 16-pixel blocks. A sample blends a pixel into its neighbours one pixel away, so
+    // a pixel on a block's edge also keeps the block beside it.
+    [Theory]
+    [InlineData(100, 37, 96, 32, 16, 16)]
+    [InlineData(111, 40, 96, 32, 32, 16)]
+    [InlineData(100, 32, 96, 16, 16, 32)]
+    public void A_lone_pixel_keeps_only_the_blocks_its_samples_reach(int x, int y, int left, int top, int width, int height)
+    {
+        var image = new PixelImage(256, 256);
+        Fill(image, x, y, 1, 1);
+
+        var cover = PixelCover.Of(image);
+
+        Assert.Equal(new PixelRect(left, top, width, height), Assert.Single(cover.Parts));
+        Assert.False(cover.IsWhole);
+    }
+
+    [Fact]
+    public void A_pixel_on_the_right_edge_keeps_the_left_edge_a_repeating_texture_wraps_it_onto()
+    {
+        var image = new PixelImage(128, 128);
+        Fill(image, 127, 60, 1, 1);
+
+        var parts = PixelCover.Of(image).Parts;
+
+        Assert.Contains(parts, part => part.X == 0);
+        Assert.Contains(parts, part => part.X + part.Width == 128);
+        Assert.Equal(2 * 8 * 8, parts.Sum(part => part.Area));
+    }
+
+    [Theory]
+    [InlineData(300, 170, 1u)]
+    [InlineData(37, 500, 2u)]
+    [InlineData(512, 512, 3u)]
+    [InlineData(9, 9, 4u)]
+    [InlineData(1, 120, 5u)]
+    public void Every_pixel_a_sample_can_reach_is_in_exactly_one_part_and_the_parts_stay_in_the_picture(int width, int height, ulong seed)
+    {
+        var image = new PixelImage(width, height);
+        var random = new SeededRandom(seed);
+        for (var blob = 0; blob < 6; blob++)
+        {
+            var (x, y) = (random.Range(0, width - 1), random.Range(0, height - 1));
+            Fill(image, x, y, Math.Min(width - x, random.Range(1, 20)), Math.Min(height - y, random.Range(1, 20)));
+        }
+
+        var cover = PixelCover.Of(image);
+
+        var times = new int[width * height];
+        foreach (var part in cover.Parts)
+        {
+            Assert.True(part.X >= 0 && part.Y >= 0 && part.Width > 0 && part.Height > 0, $"{part} is empty or outside.");
+            Assert.True(part.X + part.Width <= width && part.Y + part.Height <= height, $"{part} reaches past {width}x{height}.");
+            for (var y = part.Y; y < part.Y + part.Height; y++)
+            {
+                for (var x = part.X; x < part.X + part.Width; x++)
+                {
+                    times[(y * width) + x]++;
+                }
+            }
+        }
+
+        Assert.All(times, count => Assert.True(count <= 1, "Two parts overlap, so their pixels would be drawn twice."));
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                if (Reachable(image, x, y))
+                {
+                    Assert.True(times[(y * width) + x] == 1, $"Pixel ({x}, {y}) can show but no part holds it.");
+                }
+            }
+        }
+
+        Assert.Equal(cover.Parts.Count == 0 ? 0 : cover.Parts.Max(p => p.X + p.Width) - cover.Parts.Min(p => p.X), cover.Bounds.Width);
+    }
+
+    /// <summary>Whether a bilinear sample at pixel (x, y) can see a visible pixel: it or a neighbour, wrapping around.</summary>
+    private static bool Reachable(PixelImage image, int x, int y)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var (nx, ny) = (((x + dx) % image.Width + image.Width) % image.Width, ((y + dy) % image.Height + image.Height) % image.Height);
+                if (image.Rgba[(((ny * image.Width) + nx) * 4) + 3] != 0)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static void Fill(PixelImage image, int left, int top, int width, int height)
+    {
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var at = ((y * image.Width) + x) * 4;
+                image.Rgba[at] = 200;
+                image.Rgba[at + 3] = 128;
+            }
+        }
+    }
+}
