@@ -13,6 +13,10 @@ public sealed partial class Player
     /// <summary>Pushing at the top of the arc brakes a little instead of throwing the monkey over.</summary>
     public static readonly Vector2 BackPush = new(-200f, 0f);
 
+    /// <summary>The aura of a boosted run sits this far from the hanging monkey's centre, and in front of it at this depth.</summary>
+    public static readonly Vector2 AuraHangingOffset = new(-0.3f, -0.7f);
+    public const float AuraDepth = -2f;
+
     /// <summary>Where the cave's hole sits on the playfield, below the ground line.</summary>
     private const float GroundHoleHeight = -4.930775f;
 
@@ -24,7 +28,7 @@ public sealed partial class Player
     {
         if (showAuror && theAuror is not null)
         {
-            theAuror.transform.position = new Vector3(body.position.X - 0.3f, body.position.Y - 0.7f, -2f);
+            theAuror.transform.position = new Vector3(body.position + AuraHangingOffset, AuraDepth);
         }
 
         if (!master.showButtons && !IsShowing(main.mainMenu) && didTapInput())
@@ -64,7 +68,7 @@ public sealed partial class Player
     {
         if (showAuror && theAuror is not null)
         {
-            theAuror.transform.position = new Vector3(body.position.X, body.position.Y - 0.7f, -2f);
+            theAuror.transform.position = new Vector3(body.position.X, body.position.Y + AuraHangingOffset.Y, AuraDepth);
         }
 
         PowerUpSpeedRules();

@@ -76,6 +76,7 @@ public static class MonkeyTemplate
         player.spriteRenderer = renderer;
         player.effects = effects;
         player.weight = BuildWeight(body, centre);
+        player.theAuror = BuildAura(monkey.transform, renderer.sortingOrder, look);
         if (look == ArtLook.New)
         {
             player.newMonkey = MonkeyRigTemplate.Build(monkey.transform, Grip, NewLookOrder).gameObject;
@@ -101,6 +102,20 @@ public static class MonkeyTemplate
         player.energyBlastSound = GameSounds.Get(SoundNames.EnergyBlast);
         player.selectSound = GameSounds.Get(SoundNames.Click);
         return player;
+    }
+
+    /// <summary>
+    /// The glow of a boosted run, a ring drawn over the monkey. The monkey's physics step places it in Zov Ad; as the
+    /// monkey's child it also keeps with the monkey where nothing places it. The run start removes it from plain runs.
+    /// </summary>
+    private static GameObject BuildAura(Transform monkey, int monkeyOrder, ArtLook look)
+    {
+        var aura = new GameObject("theAuror", monkey);
+        aura.transform.localPosition = new Vector3(Player.AuraHangingOffset, Player.AuraDepth - monkey.position.Z);
+        var picture = aura.AddComponent<SpriteRenderer>();
+        picture.sprite = GameArt.Get(ArtNames.Effect("aura"), look);
+        picture.sortingOrder = monkeyOrder + 1;
+        return aura;
     }
 
     private static Rigidbody2D BuildWeight(Rigidbody2D monkeyBody, Vector3 centre)
