@@ -56,6 +56,7 @@ public static class RunWorld
             BuildTriggers(player, monkeyCentre);
         }
 
+        BuildSomeTree(main, look);
         BuildBirds(player, look);
         BuildClassicPieces(main, look);
         BuildClouds(main, look);
@@ -117,6 +118,23 @@ public static class RunWorld
         main.treeHead.sprite = GameArt.Get(ArtNames.StartTreeCrown, look);
         main.treeHead.sortingOrder = order + 1;
     }
+
+    /// <summary>
+    /// The jungle tree left of the start, standing on the Zov Ad ground (Dadod Iveza's set-up lowers it onto its own
+    /// lower ground), behind the start tree; the night darkens it with the start tree.
+    /// </summary>
+    private static void BuildSomeTree(MainController main, ArtLook look)
+    {
+        var tree = new GameObject("someTree");
+        tree.transform.position = new Vector3(SomeTreeX, GroundTop - 0.3f, 0.6f);
+        tree.transform.localScale = new Vector3(2.5f, 2.5f, 1f);
+        main.someTree = tree.AddComponent<SpriteRenderer>();
+        main.someTree.sprite = GameArt.Get(ArtNames.Variant(ArtNames.Tree, 0), look);
+        main.someTree.sortingOrder = look == ArtLook.New ? 2499 : 0; // one below the start tree
+    }
+
+    /// <summary>Where the scene's tree stands: left of the start tree, clear of the swinging monkey.</summary>
+    public const float SomeTreeX = -9f;
 
     /// <summary>The rescue birds wait out of sight until a falling monkey needs one.</summary>
     private static void BuildBirds(Player player, ArtLook look)

@@ -1,0 +1,31 @@
+using Melvorik.Gameplay;
+using Melvorik.Platform.Rendering;
+using Melvorik.SceneContent;
+using Melvorik.State;
+
+namespace Melvorik.Tests.Gameplay;
+
+/// <summary>The scene's tree beside the start stands on the ground of either mode and darkens at night.</summary>
+public sealed class SomeTreeTests
+{
+    [Theory]
+    [InlineData(GameModes.FLY_BY, 0f)]
+    [InlineData(GameModes.SWING_THING, -1f)]
+    public void TheSceneTreeStandsOnTheModesGroundAndDarkensAtNight(string mode, float lowered)
+    {
+        using var run = new RunGame(host => host.Run(() => MasterController.Instance!.gameMode = mode));
+        var tree = run.Main.someTree;
+
+        Assert.NotNull(tree);
+        var at = run.Host.Run(() => tree.transform.position);
+        Assert.Equal(RunWorld.SomeTreeX, at.X);
+        Assert.Equal(RunWorld.GroundTop - 0.3f + lowered, at.Y, 4);
+        Assert.Contains(run.Host.Frame.World, d => d.Sprite == tree.sprite && MathF.Abs(d.Position.X - at.X) < 0.01f);
+        Assert.NotEqual(WorldTints.Dark, tree.material.color);
+
+        run.Main.nightCount = 1;
+        run.Host.Run(() => WorldSetUp.ColourStartTree(run.Main));
+
+        Assert.Equal(WorldTints.Dark, tree.material.color);
+    }
+}
