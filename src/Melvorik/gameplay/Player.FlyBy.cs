@@ -117,7 +117,15 @@ public sealed partial class Player
         }
         else if (CaveIsDue(master, MainController.Instance))
         {
-            EnterCave(master, collision.gameObject);
+            if (Scenes.IsRegistered(CaveSceneName))
+            {
+                EnterCave(master, collision.gameObject);
+            }
+            else
+            {
+                // Without the cave in this build the landing stays an ordinary one: the monkey slides to rest.
+                Services.Log.Info($"The bonus cave is due, but the scene \"{CaveSceneName}\" is not part of this build; the run goes on.");
+            }
         }
 
         RemoveJetFlame();
@@ -135,7 +143,7 @@ public sealed partial class Player
             && master.currentCaveHeight > config.Int("caveHeightMin");
     }
 
-    /// <summary>The ground opens under the monkey, which stops there; the cave scene follows.</summary>
+    /// <summary>The ground opens under the monkey, which stops there; the cave scene (registered, see the caller) follows.</summary>
     private void EnterCave(MasterController master, GameObject piece)
     {
         master.currentCaveHeight = 0;
@@ -161,17 +169,7 @@ public sealed partial class Player
             await Wait.Seconds(0.1f);
             newMonkey?.SetActive(false);
             await Wait.Seconds(3f);
-            if (Scenes.IsRegistered(CaveSceneName))
-            {
-                Scenes.Load(CaveSceneName);
-                return;
-            }
-
-            // Without the cave in this build the run ends where the monkey stopped.
-            Services.Log.Error($"The bonus cave scene \"{CaveSceneName}\" is not part of this build; the run ends without it.");
-            goingToCave = false;
-            didShowStore = true;
-            showStore();
+            Scenes.Load(CaveSceneName);
         });
     }
 

@@ -52,14 +52,8 @@ public sealed class GroundContactTests : IDisposable
     [InlineData(true, false)]
     public void APlayerWithAnOwnNodeLinkedNeverEntersTheCave(bool nodeLinked, bool entersCave)
     {
-        // The scene's own start-up fetches the configuration again; the cave limits go in once it has.
-        run.Host.Step(5);
-        CutRope();
-        var master = run.Master;
-        master.gamerTag = "tag";
-        master.configData = JsonNode.Parse("""{"caveDistanceMin": 100, "caveDistanceMax": 1000, "caveHeightMin": 20}""")!.AsObject();
-        master.currentFlyByDistance = 500;
-        master.currentCaveHeight = 30;
+        RegisterCave();
+        var master = QualifyForTheCave();
         if (nodeLinked)
         {
             run.Host.Preferences.SetString(PreferenceKeys.MACAROON, "linked");
@@ -72,8 +66,36 @@ public sealed class GroundContactTests : IDisposable
         Assert.Equal(entersCave ? 0 : 30, master.currentCaveHeight);
     }
 
-    [Fact]
-    public void WithoutACaveSceneTheRunEndsWhereTheMonkeyWentDown()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALandingThatQualifiesOpensTheCaveOnlyWhenTheBuildHasIt(bool caveInBuild)
+    {
+        if (caveInBuild)
+        {
+            RegisterCave();
+        }
+
+        var master = QualifyForTheCave();
+        Touch("Ground", new Vector2(0f, 5f));
+        bool stopped = run.Host.Run(() => run.Player.Body.bodyType == RigidbodyType2D.Static);
+        Assert.Equal(caveInBuild, run.Player.goingToCave);
+        Assert.Equal(caveInBuild, master.didGoToCave);
+        Assert.Equal(caveInBuild, stopped);
+        Assert.Equal(caveInBuild ? 0 : 30, master.currentCaveHeight);
+        Assert.Equal(caveInBuild, run.Host.Run(() => GameObject.FindGameObjectsWithTag("Ground").Length == 0));
+
+        // An ordinary landing slides to rest and the end-of-run screen follows 2 s later; the cave takes over at 3.1 s.
+        run.Host.Run(() => run.Player.Body.velocity = Vector2.Zero);
+        run.Host.RunFor(3.2f);
+
+        Assert.Equal(caveInBuild ? "Cave" : "FlyBy", run.Host.Run(() => Scenes.ActiveName));
+        Assert.Equal(caveInBuild ? 0 : 1, run.Store.Opened);
+        Assert.Equal(!caveInBuild, run.Host.Log.Contains("\"Cave\" is not part of this build"));
+    }
+
+    /// <summary>A player with a gamer tag after a long, high flight; the scene's own start-up has fetched the configuration again.</summary>
+    private MasterController QualifyForTheCave()
     {
         run.Host.Step(5);
         CutRope();
@@ -82,15 +104,10 @@ public sealed class GroundContactTests : IDisposable
         master.configData = JsonNode.Parse("""{"caveDistanceMin": 100, "caveDistanceMax": 1000, "caveHeightMin": 20}""")!.AsObject();
         master.currentFlyByDistance = 500;
         master.currentCaveHeight = 30;
-        Touch("Ground", new Vector2(0f, 5f));
-        Assert.True(run.Player.goingToCave);
-
-        run.Host.RunFor(3.2f);
-
-        Assert.False(run.Player.goingToCave);
-        Assert.Equal(1, run.Store.Opened);
-        Assert.Contains(run.Host.Log.Errors, e => e.Contains("\"Cave\" is not part of this build", StringComparison.Ordinal));
+        return master;
     }
+
+    private void RegisterCave() => run.Host.Run(() => Scenes.Register("Cave", () => new GameObject("CaveFloor")));
 
     private void CutRope()
     {
