@@ -63,6 +63,17 @@ public sealed class MonkeyRig : Behaviour
         }
     }
 
+    /// <summary>Colours the parts and the stand-in picture alike, so the monkey fades or shows whichever of them draws it.</summary>
+    public void Tint(Color color)
+    {
+        foreach (var (renderer, _) in parts)
+        {
+            renderer.material.color = color;
+        }
+
+        picture?.material.color = color;
+    }
+
     /// <summary>Follows the monkey between holding a rope and flying, unless a picture has taken over.</summary>
     protected override void Update()
     {

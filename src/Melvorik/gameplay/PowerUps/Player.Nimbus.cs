@@ -61,11 +61,7 @@ public sealed partial class Player
             thePoof = null;
         }
 
-        if (spriteRenderer is not null)
-        {
-            spriteRenderer.material.color = originalColor;
-        }
-
+        TintMonkey(originalColor);
         body.velocity = new Vector2(body.velocity.X, 0f);
     }
 
@@ -135,11 +131,15 @@ public sealed partial class Player
         return Instantiate(template, transform, new Vector3(at.X + 0.53f, at.Y, at.Z));
     }
 
-    private void HideMonkey()
+    private void HideMonkey() => TintMonkey(Color.clear);
+
+    /// <summary>
+    /// Colours every picture that may draw the monkey: its own and the new look's animated monkey, which hides the
+    /// monkey's own picture while it shows.
+    /// </summary>
+    private void TintMonkey(Color color)
     {
-        if (spriteRenderer is not null)
-        {
-            spriteRenderer.material.color = Color.clear;
-        }
+        spriteRenderer?.material.color = color;
+        newMonkey?.GetComponent<MonkeyRig>()?.Tint(color);
     }
 }
