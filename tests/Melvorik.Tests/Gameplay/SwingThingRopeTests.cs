@@ -41,6 +41,26 @@ public sealed class SwingThingRopeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 8, 9)]
+    [InlineData(20, 8, 9)]
+    [InlineData(21, 9, 19)]
+    [InlineData(60, 9, 19)]
+    public void NewRopesSpreadOutAfterTwentySwings(int swings, int nearest, int farthest)
+    {
+        Main.grabCount = swings;
+        var placed = run.Host.Run(() => Enumerable.Range(0, 60).Select(_ =>
+        {
+            float at = Main.lastRopePos;
+            Main.AddRope();
+            return (Rope: Main.ropesArray[^1].transform.position.X, At: at, Gap: Main.lastRopePos - at);
+        }).ToList());
+
+        Assert.All(placed, p => Assert.Equal(p.At, p.Rope));
+        Assert.All(placed, p => Assert.InRange(p.Gap, nearest, farthest));
+        Assert.Equal(farthest - nearest + 1, placed.Select(p => p.Gap).Distinct().Count());
+    }
+
+    [Theory]
     [InlineData(1.5f, false)]
     [InlineData(1.49f, true)]
     public void AGrabReachesOnlyPointsCloserThanOneAndAHalf(float distance, bool grabs)
