@@ -39,6 +39,9 @@ public static class ArtNames
     public const string SkyDay = "sky_day";
     public const string SkySunset = "sky_sunset";
     public const string SkyNight = "sky_night";
+
+    /// <summary>The day sky's deep zenith, see-through towards the horizon; laid over the day sky.</summary>
+    public const string SkyDark = "sky_dark";
     public const string Sun = "sun";
     public const string Moon = "moon";
     public const string Star = "star";

@@ -27,22 +27,7 @@ public sealed class WorldSetUp : Behaviour
     public Vector3 spotStart;
     public Template? glowLight;
 
-    /// <summary>The scene's global light; low graphics dims it instead of adding lights.</summary>
-    public Light2D? globalLight;
-
-    protected override void Start()
-    {
-        if (MainController.Instance is not { } main || MasterController.Instance is not { } master)
-        {
-            return;
-        }
-
-        MainController.playerScript = GameObject.Find("Player")?.GetComponent<Player>();
-        MainController.handleScript = Handle.Instance;
-        Build(main, master);
-    }
-
-    /// <summary>Runs the set-up; the scene's start calls it once per run.</summary>
+    /// <summary>Runs the set-up; the scene's environment load calls it once per run.</summary>
     public void Build(MainController main, MasterController master)
     {
         ArgumentNullException.ThrowIfNull(main);
@@ -63,7 +48,6 @@ public sealed class WorldSetUp : Behaviour
         float startYGround = swingThing ? -6f : -5f;
         if (swingThing)
         {
-            master.isSwingThing = true;
             main.someTree?.transform.Translate(new Vector3(0f, -1f, 0f));
             main.treeBody?.transform.Translate(new Vector3(-1000f, -1000f, 0f));
             main.treeHead?.transform.Translate(new Vector3(-1000f, -1000f, 0f));
@@ -79,7 +63,10 @@ public sealed class WorldSetUp : Behaviour
         }
         else
         {
-            globalLight?.intensity = 0.5f;
+            // Low graphics goes without weather and without planted lights, under a dimmer light.
+            main.DestroyRain();
+            main.DestroyMist();
+            main.globalLight?.intensity = 0.5f;
         }
 
         if (swingThing)

@@ -149,25 +149,24 @@ public partial class MainController
     /// <summary>The power-up menu's done button: the choice is made, the menu closes.</summary>
     public void SetPowerUps() => powerUpMenu?.SetActive(false);
 
-    /// <summary>Greys out the small icon of every power-up kind the player does not hold.</summary>
+    /// <summary>
+    /// Hides the row when the player holds no power-up; otherwise shows it with the icon of every kind the player
+    /// does not hold greyed out. The scene refreshes the row at its load and again when play starts, so a row hidden
+    /// at the load comes back for power-ups chosen in between.
+    /// </summary>
     public void setPowerUps()
     {
         powerUpsView?.SetActive(false);
         List<string> held = RequireMaster().powerUps;
-        if (held.Count == 0)
-        {
-            powerUpsViewText?.SetActive(false);
-            foreach (string kind in PowerUpNames.Bar)
-            {
-                PowerUpIcon(kind)?.SetActive(false);
-            }
-
-            return;
-        }
-
+        powerUpsViewText?.SetActive(held.Count > 0);
         foreach (string kind in PowerUpNames.Bar)
         {
-            setImageButtonActive(PowerUpIcon(kind), held.Contains(kind));
+            GameObject? icon = PowerUpIcon(kind);
+            icon?.SetActive(held.Count > 0);
+            if (held.Count > 0)
+            {
+                setImageButtonActive(icon, held.Contains(kind));
+            }
         }
     }
 

@@ -53,7 +53,14 @@ public partial class MainController : Behaviour
             loadingView?.SetActive(false);
         }
 
+        currentHeight?.gameObject.SetActive(false);
+        foreach (var hint in new[] { tapAnimation, swipeAnimation, tapAnimationWeb, swipeAnimationWeb })
+        {
+            hint?.SetActive(false);
+        }
+
         ApplySoundPreference();
+        LoadEnvironment();
         if (master.didLoadOnce)
         {
             DidLoadApi();

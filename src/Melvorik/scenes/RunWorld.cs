@@ -12,7 +12,7 @@ namespace Melvorik.SceneContent;
 
 /// <summary>
 /// The run's world in the main scene: the depth layers, the ground, the start tree with its rope and the monkey, the
-/// tutorial triggers, the planters and the set-up that plants the jungle when the scene starts.
+/// tutorial triggers, the sky and weather, the planters and the set-up that plants the jungle when the scene starts.
 /// </summary>
 public static class RunWorld
 {
@@ -60,6 +60,7 @@ public static class RunWorld
         BuildBirds(player, look);
         BuildClassicPieces(main, look);
         BuildClouds(main, look);
+        RunSky.Build(main, look);
 
         var planters = new GameObject("TreePlanter");
         var planter = planters.AddComponent<TreePlanter>();
@@ -78,6 +79,7 @@ public static class RunWorld
         planters.AddComponent<OldTreePlanter>();
 
         var setUp = new GameObject("WorldSetUp").AddComponent<WorldSetUp>();
+        main.worldSetUp = setUp;
         setUp.lightSpot = Templates.Get(WorldTemplates.SunRay);
         setUp.sunRayStart = new Vector3(-100f, 2f, 0f);
         setUp.sunRayRotation = -20f;

@@ -62,14 +62,9 @@ public sealed class StoreViewController : Behaviour, IStoreView
     {
         updateDrawButtonAlpha();
         SetPowerUps();
-        if (MasterController.Instance is { } master)
+        if (MasterController.Instance is { } master && master.gameMode != GameModes.FLY_BY)
         {
-            // Every load of the scene's environment moves the advert pacing on by one.
-            master.showRewardVideoInt++;
-            if (master.gameMode != GameModes.FLY_BY)
-            {
-                powerUpButton?.gameObject.SetActive(false);
-            }
+            powerUpButton?.gameObject.SetActive(false);
         }
     }
 

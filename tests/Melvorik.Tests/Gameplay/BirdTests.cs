@@ -7,7 +7,7 @@ namespace Melvorik.Tests.Gameplay;
 
 public sealed class BirdTests : IDisposable
 {
-    private readonly RunGame run = new(host => host.Run(() => MasterController.Instance!.gameMode = GameModes.SWING_THING));
+    private readonly RunGame run = RunGame.SwingThing();
 
     public void Dispose() => run.Dispose();
 

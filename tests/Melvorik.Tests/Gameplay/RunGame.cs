@@ -25,6 +25,13 @@ internal sealed class RunGame : IDisposable
         Host.Step();
     }
 
+    /// <summary>A Dadod Iveza run of a player who has read the mode's instructions already.</summary>
+    public static RunGame SwingThing() => new(host => host.Run(() =>
+    {
+        MasterController.Instance!.gameMode = GameModes.SWING_THING;
+        MasterController.Instance.didShowSwingInstructions = true;
+    }));
+
     public FlyByGame Game { get; }
 
     public HeadlessHost Host => Game.Host;

@@ -11,7 +11,7 @@ public sealed class SwingThingButtonTests : IDisposable
     private const string Grab = "GrabSwingThingButton";
     private const string Jump = "SwingThingJumpButton";
 
-    private readonly RunGame run = new(host => host.Run(() => MasterController.Instance!.gameMode = GameModes.SWING_THING));
+    private readonly RunGame run = RunGame.SwingThing();
 
     public void Dispose() => run.Dispose();
 

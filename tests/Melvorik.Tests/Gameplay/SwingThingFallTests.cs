@@ -6,7 +6,7 @@ namespace Melvorik.Tests.Gameplay;
 
 public sealed class SwingThingFallTests : IDisposable
 {
-    private readonly RunGame run = new(host => host.Run(() => MasterController.Instance!.gameMode = GameModes.SWING_THING));
+    private readonly RunGame run = RunGame.SwingThing();
 
     public void Dispose() => run.Dispose();
 
@@ -97,7 +97,7 @@ public sealed class SwingThingFallTests : IDisposable
 
 public sealed class RopeSwayTests : IDisposable
 {
-    private readonly RunGame run = new(host => host.Run(() => MasterController.Instance!.gameMode = GameModes.SWING_THING));
+    private readonly RunGame run = RunGame.SwingThing();
 
     public void Dispose() => run.Dispose();
 

@@ -25,7 +25,6 @@ public sealed class MenuLoginTests : IDisposable
 
         game.Tap("LogoutButtonNew");
         Assert.Equal(GameModes.FLY_BY, game.Master.gameMode);
-        Assert.True(game.Master.autoStart);
         Assert.Equal("none", game.Master.powerUpType);
         Assert.False(game.Master.didLoadOnce);
         Assert.False(game.Host.Preferences.HasKey(PreferenceKeys.USER_ID_V2));
@@ -33,6 +32,10 @@ public sealed class MenuLoginTests : IDisposable
 
         game.FinishReload();
         Assert.NotSame(before, game.Main);
+
+        // The menu state asks the reloaded scene to accept play at once; the scene's load takes the request.
+        Assert.True(game.Main.canPlay);
+        Assert.False(game.Master.autoStart);
         game.UntilPlayButtons();
         Assert.True(game.Main.mainMenu!.activeSelf);
         Assert.False(game.Main.didLoad);

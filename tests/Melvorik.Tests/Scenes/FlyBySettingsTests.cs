@@ -49,7 +49,8 @@ public sealed class FlyBySettingsTests : IDisposable
 
         Assert.NotSame(firstMain, game.Main);
         Assert.False(game.Master.didLoadOnce);
-        Assert.True(game.Master.autoStart);
+        Assert.True(game.Main.canPlay, "the reloaded scene took the menu state's request to accept play at once");
+        Assert.False(game.Master.autoStart);
         Assert.Equal("none", game.Master.powerUpType);
         Assert.Equal("flyBy", game.Master.gameMode);
         Assert.True(game.Main.mainMenu!.activeSelf);

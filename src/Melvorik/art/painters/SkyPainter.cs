@@ -15,6 +15,7 @@ internal static class SkyPainter
         Recipe.Of(ArtNames.SkyDay, "sky", 0, 16, 256, 16, 0.5f, 0.5f, ink => Sky(ink, (0, ink.P.SkyTop), (1, ink.P.SkyBottom))),
         Recipe.Of(ArtNames.SkySunset, "sky", 0, 16, 256, 16, 0.5f, 0.5f, ink => Sky(ink, (0, ink.P.SunsetTop), (0.55f, ink.P.SunsetMiddle), (1, ink.P.SunsetBottom))),
         Recipe.Of(ArtNames.SkyNight, "sky", 0, 16, 256, 16, 0.5f, 0.5f, ink => Sky(ink, (0, ink.P.NightTop), (1, ink.P.NightBottom))),
+        Recipe.Of(ArtNames.SkyDark, "sky", 0, 16, 256, 16, 0.5f, 0.5f, SkyDark),
         Recipe.Of(ArtNames.Sun, "sky", 0, 256, 256, 64, 0.5f, 0.5f, Sun),
         Recipe.Of(ArtNames.Moon, "sky", 0, 192, 192, 64, 0.5f, 0.5f, Moon),
         Recipe.Of(ArtNames.Star, "sky", 0, 32, 32, 64, 0.5f, 0.5f, ink => Twinkle(ink)),
@@ -45,6 +46,21 @@ internal static class SkyPainter
             var c = smooth.At(0, (i + 0.5f) / bands * ink.C.Height);
             ink.C.FillOnce(ink.M().Rect(0, i / (float)bands, 1, 1f / bands + 0.01f), c);
         }
+    }
+
+    // The zenith darkens the day sky from above; the classic look keeps it to two flat bands.
+    private static void SkyDark(Ink ink)
+    {
+        ink.C.Fit(1, 1);
+        var deep = Color4.Lerp(ink.P.SkyTop, ink.P.NightBottom, 0.45f);
+        if (ink.IsNew)
+        {
+            ink.C.FillOnce(ink.M().Rect(0, 0, 1, 1), ink.C.Linear(new Vector2(0, 0), new Vector2(0, 1), (0, deep.WithAlpha(0.75f)), (0.5f, deep.WithAlpha(0.2f)), (0.8f, deep.WithAlpha(0))));
+            return;
+        }
+
+        ink.C.FillOnce(ink.M().Rect(0, 0, 1, 0.18f), deep.WithAlpha(0.6f));
+        ink.C.FillOnce(ink.M().Rect(0, 0.18f, 1, 0.2f), deep.WithAlpha(0.3f));
     }
 
     private static void Sun(Ink ink)

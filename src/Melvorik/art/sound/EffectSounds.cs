@@ -32,7 +32,10 @@ internal static class EffectSounds
         (SoundNames.Hit, Hit),
         (SoundNames.Heart, Heart),
         (SoundNames.Bird, Bird),
-        (SoundNames.Rain, Rain),
+        (SoundNames.RainWind, RainWind),
+        (SoundNames.RainLight, () => Rain(hiss: 0.3f, rumble: 0.15f, drops: 60, seed: 141)),
+        (SoundNames.RainMedium, () => Rain(hiss: 0.5f, rumble: 0.3f, drops: 120, seed: 131)),
+        (SoundNames.RainHeavy, () => Rain(hiss: 0.8f, rumble: 0.6f, drops: 260, seed: 151)),
         (SoundNames.Jump, Jump),
         (SoundNames.Duck, () => Whoosh(0.22, 900, 300, 14)),
     ];
@@ -296,19 +299,31 @@ internal static class EffectSounds
     }
 
     // Steady rain as a seamless loop: soft hiss plus scattered drop ticks, each wrapping round the loop end.
-    private static float[] Rain()
+    // Rain on leaves: a steady hiss over a low roar with single drops ticking through; heavier rain is louder
+    // and denser. The loop's own ends are continuous already, so no fade (a fade would dip every four seconds).
+    private static float[] Rain(float hiss, float rumble, int drops, uint seed)
     {
         var b = Buffer(4.0);
-        NoiseBurst(b, 0, 4.0, _ => 0.5f, _ => 2500, 0.6f, 131, wrap: true);
-        NoiseBurst(b, 0, 4.0, _ => 0.3f, _ => 400, 0.6f, 132, wrap: true);
-        for (int i = 0; i < 120; i++)
+        NoiseBurst(b, 0, 4.0, _ => hiss, _ => 2500, 0.6f, seed, wrap: true);
+        NoiseBurst(b, 0, 4.0, _ => rumble, _ => 400, 0.6f, seed + 1, wrap: true);
+        for (int i = 0; i < drops; i++)
         {
-            double at = (Noise(i, 133) + 1) * 2;
-            double f = 2000 + ((Noise(i, 134) + 1) * 1500);
+            double at = (Noise(i, seed + 2) + 1) * 2;
+            double f = 2000 + ((Noise(i, seed + 3) + 1) * 1500);
             Tone(b, at, 0.03, t => f * Math.Exp(-t * 40), Wave.Sine, t => Pluck(t, 0.0005, 0.006), 0.3f, wrap: true);
         }
 
-        // The loop's own ends are continuous already, so no fade (a fade would dip every four seconds).
-        return Finish(b, 0.5f, fadeEdges: false);
+        return Finish(b, 0.3f + (hiss * 0.4f), fadeEdges: false);
+    }
+
+    // The gusts before a storm: dark noise swelling and easing twice a loop, its brightness following the gust.
+    private static float[] RainWind()
+    {
+        const double length = 6.0;
+        var b = Buffer(length);
+        Func<double, float> gust = t => 0.45f + (0.55f * (float)Math.Pow(Math.Sin(Math.PI * 2 * t / length), 2));
+        NoiseBurst(b, 0, length, gust, t => 180 + (420 * gust(t)), 1f, 161, wrap: true);
+        NoiseBurst(b, 0, length, t => gust(t) * 0.25f, t => 900 + (700 * gust(t)), 0.5f, 162, wrap: true, highPass: true);
+        return Finish(b, 0.6f, fadeEdges: false);
     }
 }

@@ -28,7 +28,12 @@ public static class SoundNames
     public const string Hit = "hit";
     public const string Heart = "heart";
     public const string Bird = "bird";
-    public const string Rain = "rain";
+
+    /// <summary>The rain's sounds: the wind before it and three strengths of rain.</summary>
+    public const string RainWind = "rain_wind";
+    public const string RainLight = "rain_light";
+    public const string RainMedium = "rain_medium";
+    public const string RainHeavy = "rain_heavy";
 
     /// <summary>The night runner's hop and duck.</summary>
     public const string Jump = "jump";
@@ -44,7 +49,7 @@ public static class SoundNames
     public const string MusicNight = "music_night";
 
     /// <summary>Clips meant to loop seamlessly.</summary>
-    public static readonly IReadOnlyList<string> Loops = [Rain, MusicDay, MusicSunset, MusicNight];
+    public static readonly IReadOnlyList<string> Loops = [RainWind, RainLight, RainMedium, RainHeavy, MusicDay, MusicSunset, MusicNight];
 
     public static IReadOnlyList<string> All => GameSounds.Names;
 }

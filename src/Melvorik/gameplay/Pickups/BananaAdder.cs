@@ -16,15 +16,6 @@ public sealed class BananaAdder : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>Every load of the environment plants a fresh band; a doodling player gets none.</summary>
-    protected override void Start()
-    {
-        if (MasterController.Instance is { drawMode: false })
-        {
-            AddBananas();
-        }
-    }
-
     protected override void OnDestroy()
     {
         if (Instance == this)
