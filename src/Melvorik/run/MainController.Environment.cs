@@ -150,7 +150,7 @@ public partial class MainController
         }
     }
 
-    /// <summary>The first Dadod Iveza load of a choice of the mode explains it once.</summary>
+    /// <summary>A Dadod Iveza load starts at no swings; the first load after choosing the mode explains it once.</summary>
     private void PrepareSwingThing(MasterController master)
     {
         if (master.gameMode != GameModes.SWING_THING)
@@ -164,6 +164,8 @@ public partial class MainController
             master.didShowSwingInstructions = true;
             showInstructions();
         }
+
+        setSwingsScore(0);
     }
 
     /// <summary>Power-ups bought for one run are taken off the list as they are turned into this run's state.</summary>
