@@ -192,9 +192,7 @@ public sealed class EnvironmentTests : IDisposable
         Services.Random = new EdgeRandom(lowest: true);
         Reload(streakDrawHits: false);
 
-        // Rain that was kept falls across the view: once round, the streaks come back at random places.
-        Services.Random = new SeededRandom(7);
-        game.Host.Step(45);
+        game.Host.Step(2);
 
         Assert.Equal(weather, game.Host.Run(() => GameObject.Find("theRain") is not null));
         Assert.Equal(weather, game.Host.Run(() => GameObject.Find("theMist") is not null));

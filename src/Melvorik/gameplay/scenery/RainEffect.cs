@@ -30,6 +30,12 @@ public sealed class RainEffect : Behaviour
 
     public float volume = 0.35f;
 
+    /// <summary>
+    /// The streaks draw from a stream of their own: a rainy load leaves the game's seeded sequence (the planting, the
+    /// pickups, the run's chances) as it is without rain.
+    /// </summary>
+    public IRandom random = new SeededRandom(0x5241494E);
+
     /// <summary>0 light, 1 medium, 2 heavy; chosen when the rain starts.</summary>
     public int strength { get; private set; }
 
@@ -46,7 +52,7 @@ public sealed class RainEffect : Behaviour
 
     protected override void Start()
     {
-        strength = Services.Random.Range(0, 2);
+        strength = random.Range(0, 2);
         speaker = gameObject.AddComponent<AudioSource>();
         speaker.playOnAwake = false;
         speaker.volume = volume;
@@ -64,7 +70,7 @@ public sealed class RainEffect : Behaviour
             renderer.sprite = drop;
             renderer.sortingOrder = sortingOrder;
             renderer.color = Color.white.WithAlpha(0.45f + (0.15f * strength));
-            streak.transform.localPosition = new Vector3(Services.Random.Range(-halfWidth, halfWidth), Services.Random.Range(-HalfHeight, HalfHeight), 0f);
+            streak.transform.localPosition = new Vector3(random.Range(-halfWidth, halfWidth), random.Range(-HalfHeight, HalfHeight), 0f);
             streak.transform.localRotation = MathF.Atan2(WindSpeed, FallSpeed) * 180f / MathF.PI;
             streaks.Add(streak.transform);
         }
@@ -79,7 +85,7 @@ public sealed class RainEffect : Behaviour
             Vector3 at = streak.localPosition + new Vector3(WindSpeed * dt, -FallSpeed * dt, 0f);
             if (at.Y < -HalfHeight)
             {
-                at = new Vector3(Services.Random.Range(-halfWidth, halfWidth + 1f), at.Y + (2f * HalfHeight), 0f);
+                at = new Vector3(random.Range(-halfWidth, halfWidth + 1f), at.Y + (2f * HalfHeight), 0f);
             }
 
             streak.localPosition = at;
