@@ -10,7 +10,7 @@ namespace Melvorik.Tests.Gameplay;
 /// <summary>Dadod Iveza's rope row in a running scene: when the ropes sway, how far a grab reaches, and the ninja's jump.</summary>
 public sealed class SwingThingRopeTests : IDisposable
 {
-    private readonly RunGame run = new(host => host.Run(() => MasterController.Instance!.gameMode = GameModes.SWING_THING));
+    private readonly RunGame run = RunGame.SwingThing();
 
     public void Dispose() => run.Dispose();
 

@@ -9,7 +9,11 @@ namespace Melvorik.Tests.Run;
 /// <summary>A Dadod Iveza monkey far below the row gives the run up: the launch goes back to the menu, with nothing settled or saved.</summary>
 public sealed class SwingThingFallToMenuTests : IDisposable
 {
-    private readonly StoreRun game = new(host => host.Run(() => MasterController.Instance!.gameMode = GameModes.SWING_THING));
+    private readonly StoreRun game = new(host => host.Run(() =>
+    {
+        MasterController.Instance!.gameMode = GameModes.SWING_THING;
+        MasterController.Instance.didShowSwingInstructions = true;
+    }));
 
     public void Dispose() => game.Dispose();
 
