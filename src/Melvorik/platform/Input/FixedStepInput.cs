@@ -19,6 +19,7 @@ internal sealed class FixedStepInput : IInputView
     // Per finger, in order: what happened to it since the last step; the last entry is its contact while it is down.
     private readonly SortedDictionary<int, List<Touch>> pendingTouches = [];
     private readonly List<Touch> touches = [];
+    private readonly List<int> lifted = [];
     private string pendingText = string.Empty;
 
     public IReadOnlyList<Touch> Touches => touches;
@@ -73,7 +74,8 @@ internal sealed class FixedStepInput : IInputView
         pendingText = string.Empty;
 
         touches.Clear();
-        foreach (var (finger, records) in pendingTouches.ToArray())
+        lifted.Clear();
+        foreach (var (finger, records) in pendingTouches)
         {
             touches.AddRange(records);
             var last = records[^1];
@@ -85,8 +87,13 @@ internal sealed class FixedStepInput : IInputView
             }
             else
             {
-                pendingTouches.Remove(finger);
+                lifted.Add(finger);
             }
+        }
+
+        foreach (var finger in lifted)
+        {
+            pendingTouches.Remove(finger);
         }
     }
 
