@@ -48,6 +48,7 @@ internal static class ArtCatalogue
             .Concat(MonkeyPainter.Recipes())
             .Concat(UiPainter.Recipes())
             .Concat(SwingButtonPainter.Recipes())
+            .Concat(HudPainter.Recipes())
             .Concat(NightPainter.Recipes())
             .Concat(CavePainter.Recipes())
             .Concat(GlowFlyPainter.Recipes());

@@ -96,6 +96,22 @@ public static class ArtNames
     /// <summary>Interface pictures: "ui_panel_wood", "ui_button_green_pressed", "ui_icon_settings", "ui_spinner_3".</summary>
     public static string Ui(string item) => $"ui_{item}";
 
+    /// <summary>A spare life of Dadod Iveza on the run's display.</summary>
+    public const string HudHeart = "ui_hud_heart";
+
+    /// <summary>The ninja power-up's mark on the run's display.</summary>
+    public const string HudNinja = "ui_hud_ninja";
+
+    /// <summary>Doodle mode's crayon: the end-of-run toggle and the run's draw button.</summary>
+    public const string DoodleButton = "ui_icon_crayon";
+
+    /// <summary>The round tip a doodle's strokes are drawn with; white, tinted by its renderer.</summary>
+    public const string DoodleDot = "doodle_dot";
+
+    /// <summary>The emblem of the menu's Dadod Iveza button while the mode is shut, and once it is open.</summary>
+    public const string SwingThingEmblemLocked = "ui_swing_thing_locked";
+    public const string SwingThingEmblemOpen = "ui_swing_thing_open";
+
     /// <summary>The actions of the Zov Ad on-screen buttons.</summary>
     public const string SwingAction = "swing";
     public const string LetGoAction = "letgo";

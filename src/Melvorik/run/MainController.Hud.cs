@@ -4,7 +4,10 @@ using Melvorik.State;
 
 namespace Melvorik.Run;
 
-/// <summary>The run's heads-up display: the mode's score block, the word's letters and the flash message's dimmer.</summary>
+/// <summary>
+/// The run's heads-up display: the mode's score block, the word's letters, Dadod Iveza's spare lives and ninja mark,
+/// and the flash message's dimmer.
+/// </summary>
 public partial class MainController
 {
     /// <summary>The whole HUD; hidden in the menu.</summary>
@@ -15,6 +18,17 @@ public partial class MainController
 
     /// <summary>Swings and the swing best (Dadod Iveza).</summary>
     public GameObject? swingScoreView;
+
+    /// <summary>
+    /// Dadod Iveza's spare lives, left to right. The life being played is not drawn: four lives show three hearts,
+    /// one life none.
+    /// </summary>
+    public GameObject? oneHeart;
+    public GameObject? twoHeart;
+    public GameObject? threeHeart;
+
+    /// <summary>Shown through a ninja run of Dadod Iveza.</summary>
+    public GameObject? ninjaIcon;
 
     /// <summary>The translucent black layer laid over the screen while a flash message shows.</summary>
     public GameObject? flashLayer;
@@ -71,6 +85,16 @@ public partial class MainController
             default:
                 throw new ArgumentException($"\"{kind}\" has no icon on the power-up bar; only {string.Join(", ", PowerUpNames.Bar)} have.", nameof(kind));
         }
+    }
+
+    /// <summary>The hearts and the ninja mark of the frame: only in Dadod Iveza, and never over the legacy menu.</summary>
+    private void ShowLives(MasterController? master)
+    {
+        bool shown = master is { gameMode: GameModes.SWING_THING } && !showTheMenu;
+        oneHeart?.SetActive(shown && heartCount > 1);
+        twoHeart?.SetActive(shown && heartCount > 2);
+        threeHeart?.SetActive(shown && heartCount > 3);
+        ninjaIcon?.SetActive(shown && isNinja);
     }
 
     private void UpdateHud(Player player)

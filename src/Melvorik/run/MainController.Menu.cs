@@ -25,13 +25,21 @@ public partial class MainController
     public bool canPlaySwingThing;
 
     public Image? swingThingButtonImage;
+
+    /// <summary>The new look's emblem on the Dadod Iveza button, and the picture it takes once the mode is open.</summary>
+    public Image? swingThingButtonImageNew;
+    public Sprite? swingThingButtonEnabled;
+
     public GameObject? swingThingLock;
     public GameObject? swingThingUnlock;
 
     /// <summary>Picture URL of the server's own advert chosen at start-up.</summary>
     public string customBannerAdvertURL = "";
 
-    /// <summary>Opens the Dadod Iveza mode once the player's data loaded: full-opacity button, lock swapped for the open sign.</summary>
+    /// <summary>
+    /// Opens the Dadod Iveza mode once the player's data loaded: the button at full opacity and, in the new look, its
+    /// emblem in colour with the padlock open.
+    /// </summary>
     public void DidLoadApi()
     {
         canPlaySwingThing = true;
@@ -40,8 +48,14 @@ public partial class MainController
             swingThingButtonImage.alpha = 1f;
         }
 
-        swingThingLock?.SetActive(false);
-        swingThingUnlock?.SetActive(true);
+        if (swingThingButtonImageNew is not null)
+        {
+            swingThingButtonImageNew.alpha = 1f;
+            swingThingButtonImageNew.sprite = swingThingButtonEnabled;
+            swingThingLock?.SetActive(false);
+            swingThingUnlock?.SetActive(true);
+        }
+
         if (MasterController.Instance is { gameMode: GameModes.SWING_THING } master)
         {
             master.SetLetGoTime();

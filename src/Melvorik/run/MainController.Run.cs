@@ -137,6 +137,7 @@ public partial class MainController
     /// <summary>The camera and the layers follow the monkey once it has moved; a fall far below ends the run without a save.</summary>
     protected override void LateUpdate()
     {
+        ShowLives(MasterController.Instance);
         if (!didLoad || playerScript is not { } player || MasterController.Instance is not { } master)
         {
             return;

@@ -51,13 +51,31 @@ internal static class FlyByMenu
         swing.onClick.AddListener(main.playSwingThing);
         main.swingThingButtonImage = swing.GetComponent<Image>();
         main.swingThingButtonImage!.alpha = 0.5f;
-        main.swingThingLock = UiKit.Art(swing.transform, ArtNames.Ui("icon_lock"), look, new Vector2(1f, 1f), 40f, new Vector2(-8f, -6f)).gameObject;
-        main.swingThingUnlock = UiKit.Art(swing.transform, ArtNames.Ui("icon_unlock"), look, new Vector2(1f, 1f), 40f, new Vector2(-8f, -6f)).gameObject;
-        main.swingThingUnlock.SetActive(false);
+        if (look == ArtLook.New)
+        {
+            BuildSwingThingEmblem(swing.transform, main, look);
+        }
+
         var spooky = UiKit.TextButton(buttons.transform, "PlayFrightNightButton", "SPOOKY", "blue", look, centre, new Vector2(210f, 72f), new Vector2(115f, -58f), out _);
         spooky.onClick.AddListener(main.playFrightNight);
         spooky.gameObject.SetActive(Scenes.IsRegistered(MainController.SpookySceneName));
         buttons.SetActive(false);
+    }
+
+    /// <summary>
+    /// The new look's Dadod Iveza button carries a grey emblem and a padlock until the player's data is in; the
+    /// unlock colours the emblem and opens the padlock.
+    /// </summary>
+    private static void BuildSwingThingEmblem(Transform button, MainController main, ArtLook look)
+    {
+        var emblem = UiKit.Art(button, ArtNames.SwingThingEmblemLocked, look, new Vector2(0f, 0.5f), 64f, new Vector2(14f, 0f));
+        emblem.gameObject.name = "SwingThingEmblem";
+        emblem.alpha = 0.5f;
+        main.swingThingButtonImageNew = emblem;
+        main.swingThingButtonEnabled = GameArt.Get(ArtNames.SwingThingEmblemOpen, look);
+        main.swingThingLock = UiKit.Art(button, ArtNames.Ui("icon_lock"), look, new Vector2(1f, 1f), 40f, new Vector2(-8f, -6f)).gameObject;
+        main.swingThingUnlock = UiKit.Art(button, ArtNames.Ui("icon_unlock"), look, new Vector2(1f, 1f), 40f, new Vector2(-8f, -6f)).gameObject;
+        main.swingThingUnlock.SetActive(false);
     }
 
     /// <summary>Sound and settings at the top right, the tipping pot at the bottom left.</summary>

@@ -57,6 +57,7 @@ public static class FlyByScene
             new GameObject(nameof(UserData)).AddComponent<UserData>();
         }
 
+        new GameObject(nameof(LangCont)).AddComponent<LangCont>();
         var main = new GameObject("MainController").AddComponent<MainController>();
         main.aSecretImage = Templates.Get(SecretImageTemplate);
         RunWorld.Build(main, look);

@@ -10,7 +10,8 @@ namespace Melvorik.SceneContent;
 
 /// <summary>
 /// The run's heads-up display in the main scene: distance and height with their bests at the top left (swings in
-/// Dadod Iveza), the bananas of the run, the word's letters along the top and the flash message's dimmer.
+/// Dadod Iveza, with its spare lives and the ninja's mark below them), the bananas of the run, the word's letters
+/// along the top and the flash message's dimmer.
 /// </summary>
 public static class HudBuilder
 {
@@ -47,9 +48,30 @@ public static class HudBuilder
         main.currentBananas = UiKit.Text(bananas.transform, "CurrentBananas", "0", 32f, new Vector2(0.6f, 0.5f), new Vector2(130f, 48f));
         main.bonusText = UiKit.Text(bananas.transform, "BonusText", "0", 22f, new Vector2(0.6f, -0.3f), new Vector2(130f, 30f));
 
+        BuildLives(hud.transform, main, look);
         main.titleLetterImages = Letters(hud.transform, "TitleLetters", LetterKeys.Title.Select(key => ArtNames.TitleLetter(key[0])), look);
         main.swingLetterImages = Letters(hud.transform, "SwingLetters", LetterKeys.SwingNames.Select(name => ArtNames.SwingLetter(name[0])), look);
         hud.SetActive(false);
+    }
+
+    /// <summary>Dadod Iveza's hearts in a row under the swing score, the ninja's head after them; the run shows them.</summary>
+    private static void BuildLives(Transform hud, MainController main, ArtLook look)
+    {
+        const float size = 40f;
+        const float gap = 8f;
+        var row = UiKit.Group(hud, "Lives", TopLeft, new Vector2((4 * size) + gap, size), new Vector2(20f + (2 * size) + (gap / 2), -150f));
+        GameObject Icon(string name, string picture, float x)
+        {
+            var icon = UiKit.Art(row.transform, picture, look, new Vector2(0f, 0.5f), size, new Vector2(x, 0f)).gameObject;
+            icon.name = name;
+            icon.SetActive(false);
+            return icon;
+        }
+
+        main.oneHeart = Icon("OneHeart", ArtNames.HudHeart, 0.5f * size);
+        main.twoHeart = Icon("TwoHeart", ArtNames.HudHeart, 1.5f * size);
+        main.threeHeart = Icon("ThreeHeart", ArtNames.HudHeart, 2.5f * size);
+        main.ninjaIcon = Icon("NinjaIcon", ArtNames.HudNinja, (3.5f * size) + gap);
     }
 
     private static Label Score(Transform parent, string name, string text, float size, float height)

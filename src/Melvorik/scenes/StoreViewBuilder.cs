@@ -55,6 +55,7 @@ public static class StoreViewBuilder
         BuildButtons(board, controller, main, look);
         BuildBottomRow(board, controller, main, look);
         BuildPowerUpMenu(view.transform, controller, main, look);
+        BuildDoodle(board, controller, main, look);
         view.SetActive(false);
         main.storeView = controller;
         return controller;
@@ -103,6 +104,30 @@ public static class StoreViewBuilder
         controller.storeSavingText = UiKit.Text(board, "StoreSavingText", "SAVING...", 28f, BottomRow, new Vector2(260f, 60f), color: UiKit.PanelText).gameObject;
         controller.storeSavingText.SetActive(false);
         controller.bananaPriceText = UiKit.Text(board, "BananaPriceText", "", 18f, BottomRow, new Vector2(200f, 30f), new Vector2(255f, 0f), UiKit.PanelText);
+    }
+
+    /// <summary>
+    /// Doodle mode: its toggle in the board's top-right corner; on the run's display the crayon that opens the
+    /// scene for doodling and the button that leaves it; the pad that draws the fingers' lines.
+    /// </summary>
+    private static void BuildDoodle(Transform board, StoreViewController controller, MainController main, ArtLook look)
+    {
+        var toggle = UiKit.IconButton(board, "StoreDoodleButton", "crayon", look, new Vector2(0.91f, 0.83f), 64f, Vector2.Zero);
+        toggle.onClick.AddListener(controller.ToggleRakuGakiMode);
+        controller.rakuGakiButton = toggle.GetComponent<Image>();
+
+        var hud = main.hudView?.transform ?? throw new InvalidOperationException("The run's display is built before the end-of-run screen; doodle mode puts its buttons on it.");
+        var draw = UiKit.IconButton(hud, "DrawButton", "crayon", look, new Vector2(1f, 1f), 60f, new Vector2(-46f, -108f));
+        draw.onClick.AddListener(controller.startDrawMode);
+        controller.drawButton = draw.gameObject;
+        draw.gameObject.SetActive(false);
+        var done = UiKit.TextButton(hud, "DrawDoneButton", "DONE", "green", look, new Vector2(1f, 1f), new Vector2(150f, 60f), new Vector2(-91f, -108f), out _);
+        done.onClick.AddListener(controller.stopDrawMode);
+        controller.drawDoneButton = done.gameObject;
+        done.gameObject.SetActive(false);
+
+        var pad = new GameObject("DoodlePad").AddComponent<DoodlePad>();
+        pad.dot = GameArt.Get(ArtNames.DoodleDot, look);
     }
 
     /// <summary>The power-up menu, laid over the whole board: the mode's offers side by side and a done button.</summary>

@@ -42,7 +42,14 @@ public sealed class StoreViewController : Behaviour, IStoreView
     public Button? channelButton;
     public Label? bananaPriceText;
     public GameObject? characterSkinView;
+    /// <summary>The end-of-run toggle of doodle mode: bright while it is switched on, faded while off.</summary>
     public Image? rakuGakiButton;
+
+    /// <summary>The run's button that opens the scene in doodle mode; the environment load shows it while doodle mode is switched on.</summary>
+    public GameObject? drawButton;
+
+    /// <summary>Leaves doodle mode; shown only in a scene loaded for doodling.</summary>
+    public GameObject? drawDoneButton;
 
     /// <summary>The cells are placed here, in the order of the mode's offers.</summary>
     public Transform? powerUpPanel;
@@ -62,6 +69,7 @@ public sealed class StoreViewController : Behaviour, IStoreView
     {
         updateDrawButtonAlpha();
         SetPowerUps();
+        drawDoneButton?.SetActive(MasterController.Instance is { drawMode: true });
         if (MasterController.Instance is { } master && master.gameMode != GameModes.FLY_BY)
         {
             powerUpButton?.gameObject.SetActive(false);
@@ -248,6 +256,19 @@ public sealed class StoreViewController : Behaviour, IStoreView
         string text = LangCont.Instance?.getTrans("rakugaki_mode_enabled") ?? "rakugaki_mode_enabled";
         MasterController.Instance?.showAlertView(text, false, "OK", false, "CANCEL");
         updateDrawButtonAlpha();
+    }
+
+    /// <summary>The end-of-run toggle: switches doodle mode off when it is on, else on.</summary>
+    public void ToggleRakuGakiMode()
+    {
+        if (Services.Preferences.GetInt(PreferenceKeys.RAKU_GAKI_MODE, 0) == 1)
+        {
+            setRakuGakiMode();
+        }
+        else
+        {
+            setRakuGakiModeOn();
+        }
     }
 
     public void startDrawMode() => SetDrawMode(true);
