@@ -15,6 +15,8 @@ namespace Melvorik.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameRenderer(TextureCache textures, TextFont font)
 {
+    private readonly LightGlow glows = new(textures);
+
     /// <summary>A texture not drawn for this many frames (a minute at 60 fps) is freed.</summary>
     private const int IdleFramesBeforeEviction = 3600;
 
@@ -42,10 +44,7 @@ internal sealed class FrameRenderer(TextureCache textures, TextFont font)
                 }
             }
 
-            foreach (var light in frame.Lights)
-            {
-                LightGlow.Draw(light, world);
-            }
+            glows.DrawAll(frame.Lights, world);
         }
 
         foreach (var item in frame.Ui)

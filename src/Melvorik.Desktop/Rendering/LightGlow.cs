@@ -5,14 +5,39 @@ using Raylib_cs;
 namespace Melvorik.Desktop.Rendering;
 
 /// <summary>
-/// A point light drawn as an additive glow: full strength up to the inner radius, fading linearly to nothing at
-/// the outer radius, built from triangles so any pair of radii draws exactly.
+/// Point lights drawn as additive glows: full strength up to the inner radius, fading linearly to nothing at the
+/// outer radius. The fade is a picture made once per ratio of the radii and stretched over each light as one
+/// quad, so a glow costs the rasteriser two triangles instead of a fan of thin ones. Adding light does not depend
+/// on the order the glows are drawn in, so all of a frame's glows share one switch to additive blending (each
+/// switch costs Raylib a flush of everything batched so far).
 /// </summary>
-internal static class LightGlow
+internal sealed class LightGlow(TextureCache textures)
 {
-    private const int Segments = 48;
+    /// <summary>Pixels across a fade picture: the fade is a straight ramp, which bilinear filtering stretches smoothly.</summary>
+    private const int PictureSize = 256;
 
-    public static void Draw(in LightDraw light, WorldView world)
+    /// <summary>Inner-to-outer ratios are told apart to this many steps; a step moves the inner edge by at most 1/512 of the glow.</summary>
+    private const int RatioSteps = 256;
+
+    private readonly Dictionary<int, PixelImage> fades = [];
+
+    public void DrawAll(IReadOnlyList<LightDraw> lights, WorldView world)
+    {
+        if (lights.Count == 0)
+        {
+            return;
+        }
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var light in lights)
+        {
+            Draw(light, world);
+        }
+
+        Raylib.EndBlendMode();
+    }
+
+    private void Draw(in LightDraw light, WorldView world)
     {
         var centre = world.ToWindow(light.Position);
         var inner = Math.Max(0f, light.InnerRadius) * world.PixelsPerUnit;
@@ -23,46 +48,37 @@ internal static class LightGlow
         }
 
         var strength = Math.Clamp(light.Intensity, 0f, 1f) * light.Color.a;
-        var full = FrameRenderer.ToRaylib(light.Color with { a = strength });
-        var none = full with { A = 0 };
+        var tint = FrameRenderer.ToRaylib(light.Color with { a = strength });
+        var texture = textures.Get(Fade((int)MathF.Round(inner / outer * RatioSteps)), TextureFilter.Bilinear);
+        var source = new Rectangle(0, 0, PictureSize, PictureSize);
+        var box = new Rectangle(centre.X - outer, centre.Y - outer, 2f * outer, 2f * outer);
+        Raylib.DrawTexturePro(texture, source, box, Vector2.Zero, 0f, tint);
+    }
 
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i < Segments; i++)
+    /// <summary>White, with the glow's strength in the alpha: 1 inside the inner ratio, falling linearly to 0 at the rim.</summary>
+    private PixelImage Fade(int ratioStep)
+    {
+        if (fades.TryGetValue(ratioStep, out var known))
         {
-            var a = Direction(i);
-            var b = Direction(i + 1);
-
-            // The disc inside the inner radius: flat.
-            if (inner > 0f)
-            {
-                Vertex(centre, full);
-                Vertex(centre + (b * inner), full);
-                Vertex(centre + (a * inner), full);
-            }
-
-            // The ring out to the outer radius: fading.
-            Vertex(centre + (a * inner), full);
-            Vertex(centre + (b * inner), full);
-            Vertex(centre + (b * outer), none);
-            Vertex(centre + (a * inner), full);
-            Vertex(centre + (b * outer), none);
-            Vertex(centre + (a * outer), none);
+            return known;
         }
 
-        Rlgl.End();
-        Raylib.EndBlendMode();
-    }
+        var ratio = (float)ratioStep / RatioSteps;
+        var picture = new PixelImage(PictureSize, PictureSize);
+        const float half = PictureSize / 2f;
+        for (var y = 0; y < PictureSize; y++)
+        {
+            for (var x = 0; x < PictureSize; x++)
+            {
+                var distance = new Vector2(x + 0.5f - half, y + 0.5f - half).Length() / half;
+                var alpha = distance <= ratio ? 1f : ratio >= 1f ? 0f : Math.Clamp((1f - distance) / (1f - ratio), 0f, 1f);
+                var at = ((y * PictureSize) + x) * 4;
+                picture.Rgba[at] = picture.Rgba[at + 1] = picture.Rgba[at + 2] = 255;
+                picture.Rgba[at + 3] = (byte)MathF.Round(alpha * 255f);
+            }
+        }
 
-    private static Vector2 Direction(int segment)
-    {
-        var angle = segment * MathF.Tau / Segments;
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-    }
-
-    private static void Vertex(Vector2 at, Raylib_cs.Color colour)
-    {
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        Rlgl.Vertex2f(at.X, at.Y);
+        fades.Add(ratioStep, picture);
+        return picture;
     }
 }
