@@ -115,7 +115,7 @@ internal static class DesktopGame
         _ = new GameObject(nameof(Korvane)).AddComponent<Korvane>();
         StartFirstScene(log);
         using var textures = new TextureCache();
-        var renderer = new FrameRenderer(textures, font);
+        using var renderer = new FrameRenderer(textures, font);
         try
         {
             return RunFrames(window, loop, device, audio, renderer, options, stop);

@@ -13,9 +13,10 @@ namespace Melvorik.Desktop.Rendering;
 /// pixels), then the 1024 × 600 overlay canvas fitted to the window. Pictures come from the texture cache, so
 /// each is uploaded once.
 /// </summary>
-internal sealed class FrameRenderer(TextureCache textures, TextFont font)
+internal sealed class FrameRenderer(TextureCache textures, TextFont font) : IDisposable
 {
     private readonly LightGlow glows = new(textures);
+    private readonly WorldPictures pictures = new(textures);
 
     /// <summary>A texture not drawn for this many frames (a minute at 60 fps) is freed.</summary>
     private const int IdleFramesBeforeEviction = 3600;
@@ -61,6 +62,8 @@ internal sealed class FrameRenderer(TextureCache textures, TextFont font)
         textures.EvictIdle(IdleFramesBeforeEviction);
     }
 
+    public void Dispose() => pictures.Dispose();
+
     internal static RaylibColor ToRaylib(EngineColor colour) => new(
         (byte)MathF.Round(Math.Clamp(colour.r, 0f, 1f) * 255f),
         (byte)MathF.Round(Math.Clamp(colour.g, 0f, 1f) * 255f),
@@ -78,25 +81,23 @@ internal sealed class FrameRenderer(TextureCache textures, TextFont font)
         var at = world.ToWindow(item.Position);
         var origin = new Vector2(pivotX * width, (1f - pivotY) * height);
         var tint = ToRaylib(item.Color);
-
-        // Sprites carry no filter choice; the game's art is smooth procedural drawing, which bilinear suits.
+        var image = sprite.Image;
+        var (spot, cover) = pictures.Get(image);
         if (item.Rotation == 0f)
         {
             // Upright pictures (nearly all the scenery) leave out their transparent blocks: the rasteriser's time
             // goes by the pixels covered, and trees and palms are mostly air around their shapes.
-            var (picture, cover) = textures.GetWithCover(sprite.Image, TextureFilter.Bilinear);
             var box = new Rectangle(at.X - origin.X, at.Y - origin.Y, width, height);
             var parts = width * height >= SplitFromPixels ? cover.Parts : [cover.Bounds];
-            PictureParts.Draw(picture, parts, box, item.FlipX, item.FlipY, tint);
+            PictureParts.Draw(spot, (image.Width, image.Height), parts, box, item.FlipX, item.FlipY, tint);
             return;
         }
 
         // A negative source extent mirrors the picture.
-        var texture = textures.Get(sprite.Image, TextureFilter.Bilinear);
-        var source = new Rectangle(0, 0, item.FlipX ? -sprite.Image.Width : sprite.Image.Width, item.FlipY ? -sprite.Image.Height : sprite.Image.Height);
+        var source = new Rectangle(spot.X, spot.Y, item.FlipX ? -image.Width : image.Width, item.FlipY ? -image.Height : image.Height);
 
         // The engine turns counter-clockwise with y up; on screen y runs down, so the same turn is clockwise.
-        Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, width, height), origin, -item.Rotation, tint);
+        Raylib.DrawTexturePro(spot.Texture, source, new Rectangle(at.X, at.Y, width, height), origin, -item.Rotation, tint);
     }
 
     private void DrawWorldText(in WorldDraw item, string text, WorldView world)

@@ -11,18 +11,20 @@ namespace Melvorik.Desktop.Rendering;
 /// </summary>
 internal static class PictureParts
 {
+    /// <param name="picture">Where the picture is: its texture and its top-left pixel on it.</param>
+    /// <param name="size">The picture's size in pixels.</param>
     /// <param name="box">Where the whole picture lands, in window pixels (top-left origin), unrotated.</param>
-    public static void Draw(Texture2D texture, IReadOnlyList<PixelRect> parts, Rectangle box, bool flipX, bool flipY, Color tint)
+    public static void Draw(AtlasSpot picture, (int Width, int Height) size, IReadOnlyList<PixelRect> parts, Rectangle box, bool flipX, bool flipY, Color tint)
     {
         if (parts.Count == 0)
         {
             return;
         }
 
-        var across = new Axis(box.X, box.Width, texture.Width, flipX);
-        var down = new Axis(box.Y, box.Height, texture.Height, flipY);
+        var across = new Axis(box.X, box.Width, size.Width, flipX, picture.X, picture.Texture.Width);
+        var down = new Axis(box.Y, box.Height, size.Height, flipY, picture.Y, picture.Texture.Height);
         Rlgl.CheckRenderBatchLimit(4 * parts.Count);
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(picture.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);
@@ -46,15 +48,15 @@ internal static class PictureParts
         Rlgl.Vertex2f(x, y);
     }
 
-    /// <summary>One axis of the mapping from picture pixels to window pixels.</summary>
-    private readonly record struct Axis(float Start, float Length, int Pixels, bool Mirrored)
+    /// <summary>One axis of the mapping from picture pixels to window pixels and to texture coordinates.</summary>
+    private readonly record struct Axis(float Start, float Length, int Pixels, bool Mirrored, int TextureOffset, int TexturePixels)
     {
         /// <summary>The window span of picture pixels [<paramref name="from"/>, <paramref name="to"/>) as (low, its texture coordinate, high, its texture coordinate).</summary>
         public (float Low, float LowCoord, float High, float HighCoord) Span(int from, int to)
         {
             // Both ends come from the same formula, so parts that meet share their edge exactly: no gap, no seam.
             var (a, b) = (At(from), At(to));
-            var (ua, ub) = ((float)from / Pixels, (float)to / Pixels);
+            var (ua, ub) = ((float)(TextureOffset + from) / TexturePixels, (float)(TextureOffset + to) / TexturePixels);
             return Mirrored ? (b, ub, a, ua) : (a, ua, b, ub);
         }
 

@@ -6,7 +6,6 @@ namespace Melvorik.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the game's pictures: each <see cref="PixelImage"/> is uploaded the first time it is drawn and
 /// again only when its <see cref="PixelImage.Version"/> moves, so procedural art costs one upload, not one a frame.
-/// The picture's <see cref="PixelCover"/> is kept beside its texture, found the first time it is asked for.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -16,17 +15,7 @@ internal sealed class TextureCache : IDisposable
     public int Count => entries.Count;
 
     /// <summary>The texture for <paramref name="image"/> with the asked filter, uploading or refreshing it first if needed.</summary>
-    public Texture2D Get(PixelImage image, TextureFilter filter) => EntryFor(image, filter).Texture;
-
-    /// <summary>The texture for <paramref name="image"/> and the parts of it that can show anything.</summary>
-    public (Texture2D Texture, PixelCover Cover) GetWithCover(PixelImage image, TextureFilter filter)
-    {
-        var entry = EntryFor(image, filter);
-        entry.Cover ??= PixelCover.Of(image);
-        return (entry.Texture, entry.Cover);
-    }
-
-    private Entry EntryFor(PixelImage image, TextureFilter filter)
+    public Texture2D Get(PixelImage image, TextureFilter filter)
     {
         if (!entries.TryGetValue(image, out var entry))
         {
@@ -38,7 +27,6 @@ internal sealed class TextureCache : IDisposable
         {
             Refresh(entry.Texture, image);
             entry.Version = image.Version;
-            entry.Cover = null;
         }
 
         if (entry.Filter != filter)
@@ -48,7 +36,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         entry.LastUsedFrame = frame;
-        return entry;
+        return entry.Texture;
     }
 
     /// <summary>
@@ -123,8 +111,5 @@ internal sealed class TextureCache : IDisposable
         public TextureFilter Filter { get; set; } = filter;
 
         public long LastUsedFrame { get; set; }
-
-        /// <summary>Null until first asked for, and again after the pixels change.</summary>
-        public PixelCover? Cover { get; set; }
     }
 }
