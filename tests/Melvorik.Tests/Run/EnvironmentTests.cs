@@ -120,6 +120,34 @@ public sealed class EnvironmentTests : IDisposable
         Assert.True(WhiteScreen());
     }
 
+    [Fact]
+    public void ADadodIvezaLoadTakesItsOneRunPowerUpsAndExplainsTheModeOnce()
+    {
+        game.Host.Run(() =>
+        {
+            game.Master.gameMode = GameModes.SWING_THING;
+            game.Master.didShowSwingInstructions = false;
+            game.Master.powerUps = ["heart", "jet", "ninja"];
+            game.Master.powerUpType = "bird";
+        });
+        Reload(streakDrawHits: false);
+
+        Assert.Equal(4, Main.heartCount);
+        Assert.True(Main.isNinja);
+        Assert.True(Main.hasDAXUCARD);
+        Assert.Equal(["jet"], game.Master.powerUps);
+        Assert.Equal("", game.Master.powerUpType);
+        Assert.True(game.Master.isSwingThing);
+        Assert.Equal("0 Swings", Main.currentDistance!.text);
+        Assert.True(Main.instructionsView!.activeSelf);
+        Assert.Same(Main.swingThingInstructionsNew, Main.instructionsImage!.sprite);
+
+        Reload(streakDrawHits: false);
+        Assert.False(Main.instructionsView!.activeSelf);
+        Assert.Equal(0, Main.heartCount);
+        Assert.False(Main.isNinja || Main.hasDAXUCARD);
+    }
+
     public static TheoryData<int, int, bool, int> Sunsets => new()
     {
         // playNum before the load, sunSetCount before it, a sunset load, sunSetCount after it
