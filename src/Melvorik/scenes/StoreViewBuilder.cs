@@ -112,7 +112,7 @@ public static class StoreViewBuilder
     /// </summary>
     private static void BuildDoodle(Transform board, StoreViewController controller, MainController main, ArtLook look)
     {
-        var toggle = UiKit.IconButton(board, "StoreDoodleButton", "crayon", look, new Vector2(0.91f, 0.83f), 64f, Vector2.Zero);
+        var toggle = UiKit.IconButton(board, "StoreDoodleButton", "crayon", look, new Vector2(0.83f, 0.78f), 64f, Vector2.Zero);
         toggle.onClick.AddListener(controller.ToggleRakuGakiMode);
         controller.rakuGakiButton = toggle.GetComponent<Image>();
 

@@ -37,7 +37,7 @@ public sealed class ScreenLayoutTests : IDisposable
         string[] parts =
         [
             "StoreDistance", "StoreBest", "StoreBananaIcon", "StoreBananas", "StoreBonus", "StoreRewardsButton",
-            "StorePowerUpMenuButton", "StorePowerUpButton", "StoreChannelButton", "StoreLoginButton", "StorePlayButton", "BananaPriceText",
+            "StorePowerUpMenuButton", "StorePowerUpButton", "StoreChannelButton", "StoreLoginButton", "StorePlayButton", "BananaPriceText", "StoreDoodleButton",
         ];
         var board = Plank(Area("StoreBoard"));
         var areas = parts.Select(p => (Name: p, Area: Area(p))).ToList();
