@@ -17,9 +17,9 @@ public static class SceneryBuilder
     /// <summary>How fast the menu's view drifts through the jungle, in units per second along x (and z).</summary>
     public const float MenuDriftSpeed = 1.5f;
 
-    public const int GlowFlyCount = 100;
+    public const int GlowFlyCount = 150;
 
-    /// <summary>The first glow fly's x; each further one is a random 3 to 9 units to the right.</summary>
+    /// <summary>The first glow fly's x; each further one is a random 2 to 6 units to the right.</summary>
     public const float FirstGlowFlyX = -20f;
 
     /// <summary>Glow flies hover between just above the grass and the lower branches.</summary>
@@ -31,6 +31,9 @@ public static class SceneryBuilder
     /// planting, the pickups, the run's chances) exactly as it is without them.
     /// </summary>
     private const ulong GlowFlySeed = 0x6C0F1E5;
+
+    /// <summary>The green-gold of a glow fly's light, which shines through the night's dimmed world.</summary>
+    private static readonly Color GlowFlyLight = new(0.85f, 1f, 0.48f);
 
     /// <summary>Above the playfield's ground and light spots, below the monkey and the front plants (new look).</summary>
     private const int GlowFlyOrder = 2009;
@@ -62,9 +65,14 @@ public static class SceneryBuilder
             renderer.sprite = sprite;
             renderer.sortingOrder = look == ArtLook.New ? GlowFlyOrder : 1;
             renderer.enabled = false;
+            var glow = fly.AddComponent<Light2D>();
+            glow.color = GlowFlyLight;
+            glow.intensity = 0.55f;
+            glow.pointLightOuterRadius = 0.9f;
+            glow.enabled = false;
             fly.AddComponent<GlowFly>().random = random;
             fly.AddComponent<VisibleOnlyDuringNight>();
-            x += random.Range(3, 9);
+            x += random.Range(2, 6);
         }
     }
 

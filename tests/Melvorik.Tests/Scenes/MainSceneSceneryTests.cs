@@ -5,6 +5,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
 using Melvorik.Run;
 using Melvorik.SceneContent;
+using Melvorik.State;
 
 namespace Melvorik.Tests.MainScene;
 
@@ -96,17 +97,18 @@ public sealed class MainSceneSceneryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, false, false)]
-    [InlineData(1, false, true)]
-    [InlineData(3, true, false)]
-    public void GlowFliesWanderAlongThePlayfieldAndShowOnlyOnANightLoad(int nightCount, bool sunset, bool shown)
+    [InlineData(0, 0, false)]
+    [InlineData(3, 0, true)]
+    [InlineData(3, 2, false)]
+    public void GlowFliesWanderAlongThePlayfieldAndShowOnlyOnANightLoad(int nightsLeft, int sunsetsLeft, bool shown)
     {
+        // The next load of the menu is a day, a night of the streak, or a sunset that the streak does not darken.
         game.UntilPlayButtons();
-        game.Host.Run(() =>
-        {
-            game.Main.nightCount = nightCount;
-            game.Main.sunsetMode = sunset;
-        });
+        game.Host.Preferences.SetInt(PreferenceKeys.NIGHT, nightsLeft);
+        game.Master.sunSetCount = sunsetsLeft;
+        game.Host.Run(() => game.Main.goToMenu());
+        game.FinishReload();
+        game.Host.Step();
         var flies = game.Host.Run(() => EngineObject.FindObjectsOfType<GlowFly>());
         var homes = game.Host.Run(() => flies.Select(f => f.transform.position).ToArray());
 
@@ -115,6 +117,7 @@ public sealed class MainSceneSceneryTests : IDisposable
         Assert.Equal(SceneryBuilder.GlowFlyCount, flies.Count);
         Assert.Equal(shown ? LightColourController.Night : 0f, game.Host.Run(() => EngineObject.FindObjectOfType<LightColourController>()!.currentTime));
         Assert.All(flies, f => Assert.Equal(shown, game.Host.Run(() => f.GetComponent<SpriteRenderer>()!.enabled)));
+        Assert.All(flies, f => Assert.Equal(shown, game.Host.Run(() => f.GetComponent<Light2D>()!.enabled)));
         var now = game.Host.Run(() => flies.Select(f => f.transform.position).ToArray());
         Assert.Contains(flies.Select((_, i) => i), i => Vector2.Distance(new(now[i].X, now[i].Y), new(homes[i].X, homes[i].Y)) > 0.1f);
         Assert.All(flies.Select((_, i) => i), i =>

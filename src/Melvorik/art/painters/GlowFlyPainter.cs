@@ -4,14 +4,14 @@ using Melvorik.Art.Raster;
 namespace Melvorik.Art.Painters;
 
 /// <summary>
-/// The glow fly of the night jungle, 0.75 units across at 64 px per unit with the pivot on its light: a green-gold
+/// The glow fly of the night jungle, 1 unit across at 64 px per unit with the pivot on its light: a green-gold
 /// halo around a bright tail, the little body and its wings dark against it.
 /// </summary>
 internal static class GlowFlyPainter
 {
     public static IEnumerable<ArtRecipe> Recipes()
     {
-        yield return Recipe.Of(ArtNames.GlowFly, "scenery", 0, 48, 48, 64, 0.5f, 0.5f, GlowFly);
+        yield return Recipe.Of(ArtNames.GlowFly, "scenery", 0, 64, 64, 64, 0.5f, 0.5f, GlowFly);
     }
 
     // Design 48 x 48, the light at the centre and the head up and to the left of it.
@@ -20,7 +20,7 @@ internal static class GlowFlyPainter
         ink.C.Fit(48, 48);
         var light = new Vector2(24, 24);
         var halo = Color4.Hex("#d8ff7a");
-        ink.Glow(light, 24, halo.WithAlpha(0.75f));
+        ink.Glow(light, 24, halo.WithAlpha(0.95f));
         if (ink.IsNew)
         {
             ink.Glow(light, 9, Color4.Hex("#f6ffc8"));
