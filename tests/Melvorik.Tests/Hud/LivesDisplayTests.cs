@@ -2,6 +2,7 @@ using Melvorik.Art;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
 using Melvorik.Platform.UI;
+using Melvorik.Run;
 using Melvorik.State;
 using Melvorik.Tests.Gameplay;
 using Melvorik.Tests.Store;
@@ -45,6 +46,19 @@ public sealed class SwingThingLivesDisplayTests : IDisposable
         run.Host.Step();
         Assert.False(run.Host.Run(() => Seen(run.Main.threeHeart)));
         Assert.True(run.Host.Run(() => Seen(run.Main.twoHeart)));
+    }
+
+    [Fact]
+    public void TheRunAfterBuyingTheHeartAndTheNinjaShowsThreeHeartsAndTheNinja()
+    {
+        run.Host.Run(() => run.Master.powerUps.AddRange(["heart", "ninja"]));
+        var before = run.Main;
+        run.Host.Run(Scenes.ReloadActive);
+        run.Host.RunUntil(() => MainController.Instance is { } now && now != before, 10, "the next run's scene");
+        run.Game.FinishReload();
+        run.Host.Step(2);
+
+        Assert.True(run.Host.Run(() => Seen(run.Main.oneHeart) && Seen(run.Main.twoHeart) && Seen(run.Main.threeHeart) && Seen(run.Main.ninjaIcon)));
     }
 
     [Fact]
