@@ -32,9 +32,10 @@ internal sealed class Ink(Canvas canvas, ArtLook look, uint seed)
     /// <summary>
     /// A solid part (fur, trunk, leaf, coin): in the new look a vertical gradient with a lit rim towards the light and a
     /// soft core shadow away from it; in the classic look a flat fill on a dark outline with a crisp light crescent.
-    /// The mask is consumed.
+    /// The mask is consumed. A part of a picture laid end to end (<paramref name="tilesAcross"/>) gets no rim where it
+    /// runs off the left or right edge, since it goes on in the next copy there.
     /// </summary>
-    public void Body(Mask m, Color4 color, float rimPixels = 0, bool outline = true)
+    public void Body(Mask m, Color4 color, float rimPixels = 0, bool outline = true, bool tilesAcross = false)
     {
         if (m.IsEmpty)
         {
@@ -49,16 +50,17 @@ internal sealed class Ink(Canvas canvas, ArtLook look, uint seed)
             var top = new Vector2(0, m.MinY);
             var bottom = new Vector2(0, m.MaxY + 1);
             C.Fill(m, new LinearPaint(top, bottom, (0, color.Lighter(0.16f)), (0.55f, color), (1, color.Darker(0.28f))));
-            var soft = m.Blurred(rim);
+            var soft = m.Blurred(rim, tilesAcross);
             var l = LightDirection * rim;
             int lx = (int)MathF.Round(l.X);
             int ly = (int)MathF.Round(l.Y);
-            using (var lit = m.Map((x, y, c) => c * ((c - soft[x + lx, y + ly]) * 2.2f)))
+            float Soft(int x, int y) => tilesAcross ? soft.AcrossTiles(x, y) : soft[x, y];
+            using (var lit = m.Map((x, y, c) => c * ((c - Soft(x + lx, y + ly)) * 2.2f)))
             {
                 C.Fill(lit, color.Lighter(0.5f), 0.5f);
             }
 
-            using (var shade = m.Map((x, y, c) => c * ((c - soft[x - lx, y - ly]) * 2.2f)))
+            using (var shade = m.Map((x, y, c) => c * ((c - Soft(x - lx, y - ly)) * 2.2f)))
             {
                 C.Fill(shade, color.Darker(0.5f), 0.45f);
             }
@@ -77,7 +79,7 @@ internal sealed class Ink(Canvas canvas, ArtLook look, uint seed)
             var l = LightDirection * rim * 0.6f;
             int lx = (int)MathF.Round(l.X);
             int ly = (int)MathF.Round(l.Y);
-            using var lit = m.Map((x, y, c) => c * (1 - m[x - lx, y - ly]) * 1.6f);
+            using var lit = m.Map((x, y, c) => c * (1 - (tilesAcross ? m.AcrossTiles(x - lx, y - ly) : m[x - lx, y - ly])) * 1.6f);
             C.Fill(lit, color.Lighter(0.35f), 0.8f);
         }
 

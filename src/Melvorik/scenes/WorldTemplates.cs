@@ -83,9 +83,11 @@ public static class WorldTemplates
             var renderer = glow.AddComponent<SpriteRenderer>();
             renderer.sprite = GameArt.Get(ArtNames.Variant(ArtNames.GlowLight, 0), Player.Look());
             renderer.sortingOrder = 2008;
+            // A faint warm glow: a hundred columns of these light the jungle, so each one only lifts it a little.
             var light = glow.AddComponent<Light2D>();
-            light.intensity = 0.35f;
-            light.pointLightOuterRadius = 1f;
+            light.color = new Color(1f, 0.9f, 0.68f, 1f);
+            light.intensity = 0.12f;
+            light.pointLightOuterRadius = 1.2f;
             glow.AddComponent<Cull>();
             return glow;
         });

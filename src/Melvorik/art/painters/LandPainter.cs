@@ -76,7 +76,7 @@ internal static class LandPainter
             ink.C.Fill(lip, ink.P.SoilDark.Darker(0.3f), 0.6f);
         }
 
-        ink.Body(grass, ink.P.Grass, 3, outline: false);
+        ink.Body(grass, ink.P.Grass, 3, outline: false, tilesAcross: true);
         var blades = ink.M();
         var light = ink.M();
         int count = 90;
@@ -132,16 +132,18 @@ internal static class LandPainter
             m.Circle(new Vector2(x, (h * 0.6f) - (r * 0.6f)), r);
         }
 
-        ink.Body(m, deep, 6, outline: false);
+        ink.Body(m, deep, 6, outline: false, tilesAcross: true);
+
+        // The row of tops runs half a bump past both edges, so a copy and its neighbour show the same top where they meet.
         var tops = ink.M();
-        for (int i = 0; i <= bumps; i++)
+        for (int i = -1; i <= bumps; i++)
         {
             float x = (i + 0.5f) * w / bumps;
             float r = 5 + (n.Sample((i * 10f / bumps) + 0.5f, 2) * 5);
             tops.Circle(new Vector2(x, (h * 0.55f) - r), r);
         }
 
-        ink.Body(tops, mid, 4, outline: false);
+        ink.Body(tops, mid, 4, outline: false, tilesAcross: true);
         if (!ink.IsNew)
         {
             using var sil = ink.C.Silhouette();

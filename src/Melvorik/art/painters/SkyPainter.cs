@@ -125,33 +125,58 @@ internal static class SkyPainter
         Props.Cloud(ink, new Vector2(48, 23), 86 - (variant * 6), 38 - (variant * 3), ink.P.Cloud, ink.P.CloudShade, 5 + variant, ink.Seed);
     }
 
-    // Sun spots are dapples of light on leaves and ground; rays are long soft beams through the canopy.
+    // Sunlight through the canopy only warms what it falls on: every light picture is faint and fades out to its
+    // border without an edge, so the many planted at high graphics brighten the jungle instead of covering it.
+    private static readonly Color4 Sunlight = Color4.Hex("#fff1c4");
+
+    // Sun spots are dapples of light on leaves and ground: a faint oval with two softer dapples inside it.
     private static void SunSpot(Ink ink, int variant)
     {
         ink.C.Fit(96, 64);
-        var warm = Color4.Hex("#fff3b8");
-        var m = ink.M().Ellipse(new Vector2(48, 32), 40, variant == 0 ? 22 : 28);
-        ink.C.FillOnce(m, ink.C.Radial(new Vector2(48, 32), 42, (0, warm.WithAlpha(ink.IsNew ? 0.55f : 0.7f)), (0.6f, warm.WithAlpha(0.25f)), (1, warm.WithAlpha(0))));
+        float peak = ink.IsNew ? 0.2f : 0.24f;
+        float tall = variant == 0 ? 24 : 29;
+        ink.C.FillOnce(SoftOval(ink, new Vector2(48, 32), 46, tall, peak), Sunlight);
+        ink.C.FillOnce(SoftOval(ink, new Vector2(variant == 0 ? 36 : 58, 28), 14, 10, peak * 0.5f), Sunlight);
+        ink.C.FillOnce(SoftOval(ink, new Vector2(variant == 0 ? 60 : 40, 37), 11, 8, peak * 0.4f), Sunlight);
     }
 
     private static void SunRay(Ink ink, int variant)
     {
         ink.C.Fit(64, 384);
-        var warm = Color4.Hex("#fff6c8");
         float top = variant == 0 ? 10 : 14;
         var m = ink.M().Polygon(new Vector2(32 - top, 0), new Vector2(32 + top, 0), new Vector2(60, 384), new Vector2(4, 384));
-        var along = ink.C.Linear(new Vector2(0, 0), new Vector2(0, 384), (0, warm.WithAlpha(0)), (0.15f, warm.WithAlpha(0.45f)), (0.7f, warm.WithAlpha(0.2f)), (1, warm.WithAlpha(0)));
+        var along = ink.C.Linear(new Vector2(0, 0), new Vector2(0, 384), (0, Sunlight.WithAlpha(0)), (0.15f, Sunlight.WithAlpha(0.3f)), (0.7f, Sunlight.WithAlpha(0.12f)), (1, Sunlight.WithAlpha(0)));
         ink.C.Fill(m, along);
         using var soft = m.Blurred(10);
         m.Dispose();
         ink.C.Fill(soft, along, 0.6f);
     }
 
+    // A faint warm haze with a small soft mote at its heart; the point light beside it does the brightening.
     private static void GlowLight(Ink ink)
     {
         ink.C.Fit(64, 64);
-        ink.Glow(new Vector2(32, 32), 32, Color4.Hex("#fff0a0").WithAlpha(0.9f));
-        ink.Plain(ink.M().Circle(new Vector2(32, 32), 3), Color4.White, 0.9f);
+        var c = new Vector2(32, 32);
+        ink.C.FillOnce(SoftOval(ink, c, 31, 31, 0.16f), Sunlight);
+        ink.C.FillOnce(SoftOval(ink, c, 5, 5, 0.35f), Color4.Hex("#fffbe8"));
+    }
+
+    /// <summary>
+    /// An oval whose coverage falls from <paramref name="peak"/> at its centre smoothly to nothing at its rim
+    /// (design units), so it has no visible border at any scale.
+    /// </summary>
+    private static Mask SoftOval(Ink ink, Vector2 centre, float rx, float ry, float peak)
+    {
+        var at = ink.C.ToPixel(centre);
+        var reach = ink.C.ToPixel(centre + new Vector2(rx, ry)) - at;
+        using var shape = ink.M().Ellipse(centre, rx, ry);
+        return shape.Map((x, y, c) =>
+        {
+            float dx = (x + 0.5f - at.X) / reach.X;
+            float dy = (y + 0.5f - at.Y) / reach.Y;
+            float fade = Math.Max(0, 1 - ((dx * dx) + (dy * dy)));
+            return c * peak * fade * fade;
+        });
     }
 
     private static void Mist(Ink ink)

@@ -228,8 +228,15 @@ internal sealed class Mask : IDisposable
         return m.Union(this);
     }
 
-    /// <summary>A soft copy: three box passes approximate a gaussian of the given pixel radius.</summary>
-    public Mask Blurred(float pixelRadius)
+    /// <summary>Coverage at a pixel of a picture laid end to end with copies of itself: x wraps around the width.</summary>
+    public float AcrossTiles(int x, int y) => this[((x % Width) + Width) % Width, y];
+
+    /// <summary>
+    /// A soft copy: three box passes approximate a gaussian of the given pixel radius. With
+    /// <paramref name="tilesAcross"/> the picture is taken as laid end to end, so its left and right edges blur into
+    /// each other instead of into empty space, and the copies still join without a seam.
+    /// </summary>
+    public Mask Blurred(float pixelRadius, bool tilesAcross = false)
     {
         var m = canvas.NewMask();
         if (IsEmpty)
@@ -239,8 +246,8 @@ internal sealed class Mask : IDisposable
 
         int r = Math.Max(1, (int)MathF.Round(pixelRadius / 1.7f));
         int pad = (r * 3) + 1;
-        int x0 = Math.Max(0, MinX - pad);
-        int x1 = Math.Min(Width - 1, MaxX + pad);
+        int x0 = tilesAcross ? 0 : Math.Max(0, MinX - pad);
+        int x1 = tilesAcross ? Width - 1 : Math.Min(Width - 1, MaxX + pad);
         int y0 = Math.Max(0, MinY - pad);
         int y1 = Math.Min(Height - 1, MaxY + pad);
         int w = x1 - x0 + 1;
@@ -256,7 +263,7 @@ internal sealed class Mask : IDisposable
         {
             for (int y = 0; y < h; y++)
             {
-                BoxLine(buf, y * w, 1, w, r, tmp);
+                BoxLine(buf, y * w, 1, w, r, tmp, tilesAcross);
             }
 
             for (int x = 0; x < w; x++)
@@ -282,30 +289,23 @@ internal sealed class Mask : IDisposable
         return m;
     }
 
-    private static void BoxLine(float[] buf, int start, int step, int count, int r, float[] tmp)
+    /// <summary>One box pass along a line; past its ends the line is empty, or with <paramref name="wraps"/> it starts over.</summary>
+    private static void BoxLine(float[] buf, int start, int step, int count, int r, float[] tmp, bool wraps = false)
     {
+        float At(int i) => wraps ? buf[start + ((((i % count) + count) % count) * step)] : i < 0 || i >= count ? 0 : buf[start + (i * step)];
+
         float sum = 0;
         float norm = 1f / ((2 * r) + 1);
         for (int i = -r; i <= r; i++)
         {
-            int j = Math.Clamp(i, 0, count - 1);
-            sum += i < 0 || i >= count ? 0 : buf[start + (j * step)];
+            sum += At(i);
         }
 
         for (int i = 0; i < count; i++)
         {
             tmp[i] = sum * norm;
-            int outIdx = i - r;
-            int inIdx = i + r + 1;
-            if (outIdx >= 0)
-            {
-                sum -= buf[start + (outIdx * step)];
-            }
-
-            if (inIdx < count)
-            {
-                sum += buf[start + (inIdx * step)];
-            }
+            sum -= At(i - r);
+            sum += At(i + r + 1);
         }
 
         for (int i = 0; i < count; i++)
