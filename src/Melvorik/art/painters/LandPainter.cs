@@ -79,15 +79,17 @@ internal static class LandPainter
         ink.Body(grass, ink.P.Grass, 3, outline: false, tilesAcross: true);
         var blades = ink.M();
         var light = ink.M();
+        // One blade more past each edge: the edge blades lean over into the neighbouring copy, which draws them too.
         int count = 90;
-        for (int i = 0; i < count; i++)
+        for (int i = -1; i <= count; i++)
         {
+            int k = (i + count) % count;
             float x = (i + 0.5f) * w / count;
-            float len = 2.5f + (ink.Noise.Pick(i % count, 4) * 3.5f);
-            float lean = ink.Noise.Range(i, 5, -1.5f, 1.5f);
+            float len = 2.5f + (ink.Noise.Pick(k, 4) * 3.5f);
+            float lean = ink.Noise.Range(k, 5, -1.5f, 1.5f);
             var root = new Vector2(x, grassTop + 3.5f);
             var blade = Leaf([root, root + new Vector2(lean * 0.4f, -len * 0.5f), root + new Vector2(lean, -len)], 0.9f, 0.2f);
-            (i % 3 == 0 ? light : blades).Polygon(blade);
+            (k % 3 == 0 ? light : blades).Polygon(blade);
         }
 
         ink.Flat(blades, ink.P.Grass.Darker(0.1f), outline: false);
@@ -147,7 +149,7 @@ internal static class LandPainter
         if (!ink.IsNew)
         {
             using var sil = ink.C.Silhouette();
-            using var edge = sil.Grown(2);
+            using var edge = sil.Grown(2, tilesAcross: true);
             ink.C.FillBehind(edge, ink.P.Outline);
         }
     }

@@ -215,18 +215,21 @@ internal static class TreePainter
     }
 
     // The darkest, nearest layer: big leaves and a trunk that frame the view.
+    // The near clusters stand in front of the play, a few units right of where the monkey hangs at the start: the
+    // trunk keeps right of the middle and the leaves at the foot stay low, so the monkey is seen between canopy and
+    // leaves.
     private static void NearCluster(Ink ink, int variant)
     {
         ink.C.Fit(80, 96);
         ink.OutlinePixels = 2.5f;
         var deep = ink.P.LeafDeep.Darker(0.35f);
-        ink.Body(ink.M().Stroke(Bezier(new Vector2(40 + (variant * 8), 96), new Vector2(38, 70), new Vector2(44, 50), new Vector2(40, 30), 16), 5, 3), ink.P.TrunkDark.Darker(0.3f));
+        ink.Body(ink.M().Stroke(Bezier(new Vector2(54 + (variant * 6), 96), new Vector2(52, 70), new Vector2(56, 50), new Vector2(52, 30), 16), 4.5f, 3), ink.P.TrunkDark.Darker(0.3f));
         Foliage.Canopy(ink, [(new Vector2(40, 26), 26, 18), (new Vector2(18, 40), 14, 10), (new Vector2(62, 38), 14, 10)], deep, deep.Lighter(0.12f), ink.P.LeafDeep, 80 + variant);
         for (int i = 0; i < 5; i++)
         {
             float a = -MathF.PI * (0.1f + (i * 0.2f));
             var root = new Vector2(40, 96);
-            Foliage.BigLeaf(ink, root, root + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * 34), 5, 7, deep.Lighter(0.08f * (i % 2)));
+            Foliage.BigLeaf(ink, root, root + new Vector2(MathF.Cos(a) * 36, MathF.Sin(a) * 14), 3, 6, deep.Lighter(0.08f * (i % 2)));
         }
 
         ink.FinishOutline(0.3f);

@@ -314,10 +314,13 @@ internal sealed class Mask : IDisposable
         }
     }
 
-    /// <summary>Grows the shape by about <paramref name="pixelRadius"/> pixels with a soft edge: the base of outlines.</summary>
-    public Mask Grown(float pixelRadius)
+    /// <summary>
+    /// Grows the shape by about <paramref name="pixelRadius"/> pixels with a soft edge: the base of outlines; with
+    /// <paramref name="tilesAcross"/> it grows over the left and right edges into the neighbouring copies.
+    /// </summary>
+    public Mask Grown(float pixelRadius, bool tilesAcross = false)
     {
-        var soft = Blurred(Math.Max(1, pixelRadius));
+        var soft = Blurred(Math.Max(1, pixelRadius), tilesAcross);
         var m = canvas.NewMask();
         soft.ForEachCovered((x, y, c) => m.Set(x, y, Math.Clamp((c * 4) - 0.2f, 0, 1)));
         return m.Union(this);
