@@ -4,6 +4,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.Rendering;
 using Melvorik.State;
+using Melvorik.Store;
 
 namespace Melvorik.Run;
 
@@ -64,6 +65,7 @@ public partial class MainController
         MasterController master = RequireMaster();
         setPowerUps();
         ShowFirstHint(master);
+        ShowDrawButton(master);
         hideButtons();
         playButtons?.SetActive(false);
         PrepareSwingThing(master);
@@ -147,6 +149,21 @@ public partial class MainController
         if (master.gameMode == GameModes.FLY_BY)
         {
             (gameIsMobile ? tapAnimation : tapAnimationWeb)?.SetActive(true);
+        }
+    }
+
+    /// <summary>The run's doodle button is there while doodle mode is switched on and this scene is not a doodle already.</summary>
+    private static void ShowDrawButton(MasterController master)
+    {
+        if (StoreViewController.Instance?.drawButton is not { } draw)
+        {
+            return;
+        }
+
+        draw.SetActive(false);
+        if (Services.Preferences.GetInt(PreferenceKeys.RAKU_GAKI_MODE, 0) == 1 && !master.drawMode)
+        {
+            draw.SetActive(true);
         }
     }
 

@@ -3,6 +3,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
 using Melvorik.Run;
 using Melvorik.State;
+using Melvorik.Store;
 using Melvorik.Tests.MainScene;
 
 namespace Melvorik.Tests.Run;
@@ -146,6 +147,19 @@ public sealed class EnvironmentTests : IDisposable
         Assert.False(Main.instructionsView!.activeSelf);
         Assert.Equal(0, Main.heartCount);
         Assert.False(Main.isNinja || Main.hasDAXUCARD);
+    }
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(1, true, false)]
+    [InlineData(0, false, false)]
+    public void TheDoodleButtonShowsWhileDoodleModeIsOnOutsideADoodle(int rakuGakiMode, bool doodling, bool shown)
+    {
+        game.Host.Preferences.SetInt(PreferenceKeys.RAKU_GAKI_MODE, rakuGakiMode);
+        game.Host.Run(() => game.Master.drawMode = doodling);
+        Reload(streakDrawHits: false);
+
+        Assert.Equal(shown, game.Host.Run(() => StoreViewController.Instance!.drawButton!.activeSelf));
     }
 
     public static TheoryData<int, int, bool, int> Sunsets => new()
