@@ -10,13 +10,15 @@ namespace Melvorik.Desktop.Rendering;
 /// Draws one frame's draw list with Raylib: the camera's background, the world items in the order the engine
 /// sorted them (it has already culled what the camera cannot see, and folded the ambient light into their colours),
 /// point lights as glows, the UI (laid out by the engine in window
-/// pixels), then the 1024 × 600 overlay canvas fitted to the window. Pictures come from the texture cache, so
-/// each is uploaded once.
+/// pixels), then the 1024 × 600 overlay canvas fitted to the window. World pictures come packed in the atlas
+/// (or, when they do not fit, from the texture cache), UI pictures from the texture cache, so each is uploaded once.
 /// </summary>
-internal sealed class FrameRenderer(TextureCache textures, TextFont font) : IDisposable
+internal sealed class FrameRenderer : IDisposable
 {
-    private readonly LightGlow glows = new(textures);
-    private readonly WorldPictures pictures = new(textures);
+    private readonly TextureCache textures;
+    private readonly TextFont font;
+    private readonly WorldPictures pictures;
+    private readonly LightGlow glows;
 
     /// <summary>A texture not drawn for this many frames (a minute at 60 fps) is freed.</summary>
     private const int IdleFramesBeforeEviction = 3600;
@@ -26,6 +28,14 @@ internal sealed class FrameRenderer(TextureCache textures, TextFont font) : IDis
     /// them the extra rectangles would cost more than the transparent pixels they save.
     /// </summary>
     private const float SplitFromPixels = 96f * 96f;
+
+    public FrameRenderer(TextureCache textures, TextFont font)
+    {
+        this.textures = textures;
+        this.font = font;
+        pictures = new WorldPictures(textures);
+        glows = new LightGlow(pictures);
+    }
 
     public void Draw(DrawList frame, int windowWidth, int windowHeight)
     {

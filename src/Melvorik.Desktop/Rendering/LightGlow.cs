@@ -6,12 +6,13 @@ namespace Melvorik.Desktop.Rendering;
 
 /// <summary>
 /// Point lights drawn as additive glows: full strength up to the inner radius, fading linearly to nothing at the
-/// outer radius. The fade is a picture made once per ratio of the radii and stretched over each light as one
-/// quad, so a glow costs the rasteriser two triangles instead of a fan of thin ones. Adding light does not depend
+/// outer radius. The fade is a picture made once per ratio of the radii and stretched over each light, drawn as the
+/// blocks of it that can show (its round shape, not the square around it), so a glow costs the rasteriser a few
+/// rectangles instead of a fan of thin triangles. Adding light does not depend
 /// on the order the glows are drawn in, so all of a frame's glows share one switch to additive blending (each
 /// switch costs Raylib a flush of everything batched so far).
 /// </summary>
-internal sealed class LightGlow(TextureCache textures)
+internal sealed class LightGlow(WorldPictures pictures)
 {
     /// <summary>Pixels across a fade picture: the fade is a straight ramp, which bilinear filtering stretches smoothly.</summary>
     private const int PictureSize = 256;
@@ -49,10 +50,9 @@ internal sealed class LightGlow(TextureCache textures)
 
         var strength = Math.Clamp(light.Intensity, 0f, 1f) * light.Color.a;
         var tint = FrameRenderer.ToRaylib(light.Color with { a = strength });
-        var texture = textures.Get(Fade((int)MathF.Round(inner / outer * RatioSteps)), TextureFilter.Bilinear);
-        var source = new Rectangle(0, 0, PictureSize, PictureSize);
+        var (spot, cover) = pictures.Get(Fade((int)MathF.Round(inner / outer * RatioSteps)));
         var box = new Rectangle(centre.X - outer, centre.Y - outer, 2f * outer, 2f * outer);
-        Raylib.DrawTexturePro(texture, source, box, Vector2.Zero, 0f, tint);
+        PictureParts.Draw(spot, (PictureSize, PictureSize), cover.Parts, box, false, false, tint);
     }
 
     /// <summary>White, with the glow's strength in the alpha: 1 inside the inner ratio, falling linearly to 0 at the rim.</summary>
