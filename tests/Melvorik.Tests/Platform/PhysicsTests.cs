@@ -2,6 +2,7 @@ using System.Numerics;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Platform.Physics;
+using static Melvorik.Tests.Platform.PhysicsScene;
 
 namespace Melvorik.Tests.Platform;
 
@@ -230,24 +231,5 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal("Ground", hit.Value.collider.tag);
         Assert.Equal(5f, hit.Value.distance, 0.01f);
         Assert.Null(Physics2D.Raycast(new Vector2(0f, 5f), new Vector2(0f, 1f), 20f));
-    }
-
-    private static void Ground()
-    {
-        var ground = new GameObject("ground") { tag = "Ground" };
-        ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider2D>().size = new Vector2(40f, 1f);
-    }
-
-    private static Probe Box(string name, Vector2 at)
-    {
-        var box = new GameObject(name);
-        box.transform.position = new Vector3(at, 0f);
-        var probe = box.AddComponent<Probe>();
-        probe.RecordFrames = false;
-        probe.Journal = [];
-        box.AddComponent<BoxCollider2D>();
-        box.AddComponent<Rigidbody2D>();
-        return probe;
     }
 }

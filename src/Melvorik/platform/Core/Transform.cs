@@ -72,8 +72,13 @@ public sealed class Transform
         get => localScaleValue;
         set
         {
+            var resized = value != localScaleValue;
             localScaleValue = value;
             Changed();
+            if (resized)
+            {
+                WorldScaleMayHaveChanged();
+            }
         }
     }
 
@@ -119,6 +124,12 @@ public sealed class Transform
             return new Vector3(scale, localScaleValue.Z);
         }
     }
+
+    /// <summary>
+    /// Moves on whenever this object's world scale may have changed (its own scale, an ancestor's, or a new
+    /// parent), so whatever is sized by the world scale can tell with one comparison that it has to look again.
+    /// </summary>
+    internal int scaleVersion { get; private set; }
 
     /// <summary>The world depth (z) without building a vector.</summary>
     internal float worldDepth
@@ -233,6 +244,7 @@ public sealed class Transform
             gameObject.survivesSceneLoad = false;
         }
 
+        WorldScaleMayHaveChanged();
         if (worldPositionStays)
         {
             position = worldPosition;
@@ -310,6 +322,15 @@ public sealed class Transform
     {
         localDirty = true;
         MarkDirty();
+    }
+
+    private void WorldScaleMayHaveChanged()
+    {
+        scaleVersion++;
+        foreach (var child in children)
+        {
+            child.WorldScaleMayHaveChanged();
+        }
     }
 
     private void MarkDirty()

@@ -19,7 +19,7 @@ public sealed class BoxCollider2D : Collider2D
             }
 
             sizeValue = value;
-            Reshape();
+            Resized();
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class CircleCollider2D : Collider2D
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             radiusValue = value;
-            Reshape();
+            Resized();
         }
     }
 

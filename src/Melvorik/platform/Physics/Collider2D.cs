@@ -11,18 +11,26 @@ namespace Melvorik.Platform.Physics;
 /// The shape of an object for contacts. It belongs to the nearest <see cref="Rigidbody2D"/> on the object or
 /// its parents; without one it is a static shape that follows its transform. A trigger (sensor) reports
 /// overlaps through OnTriggerEnter2D/Exit2D without pushing anything. Sizes are local units, scaled by the
-/// object's world scale when the shape is built (on enable and when a size, offset or trigger flag changes).
+/// object's world scale: the shape is remade when a size or offset changes and, before a physics step, when the
+/// world scale has changed (the object's own scale or a parent's). An object scaled to nothing has no shape
+/// until it grows again.
 /// </summary>
 public abstract class Collider2D : Component
 {
     // The body's mass is set from Rigidbody2D.mass; density only shares it out between shapes.
     private const float Density = 1f;
 
+    // Below this world scale a shape would be degenerate for the library (no area), so none is made.
+    private const float SmallestScale = 1e-4f;
+
     private readonly List<Fixture> fixtures = [];
     private bool trigger;
     private Vector2 offsetValue;
     private float frictionValue = 0.4f;
     private float bouncinessValue;
+    private Body? body;
+    private Vector2 builtScale;
+    private int builtScaleVersion;
 
     public bool isTrigger
     {
@@ -41,7 +49,7 @@ public abstract class Collider2D : Component
         set
         {
             offsetValue = value;
-            Reshape();
+            Resized();
         }
     }
 
@@ -68,7 +76,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The body this shape moves with, or null for a static shape.</summary>
-    public Rigidbody2D? attachedRigidbody => fixtures.Count > 0 && fixtures[0].Body?.Tag is Rigidbody2D owner ? owner : null;
+    public Rigidbody2D? attachedRigidbody => body?.Tag as Rigidbody2D;
 
     /// <summary>The world box around the shape as last simulated.</summary>
     public Rendering.Rect bounds
@@ -102,7 +110,8 @@ public abstract class Collider2D : Component
 
     internal long serial { get; set; }
 
-    internal bool HasShape => fixtures.Count > 0;
+    /// <summary>True while the collider is part of a world (its shape may still be empty at a zero scale).</summary>
+    internal bool IsBuilt => body is not null;
 
     internal IReadOnlyList<Fixture> Fixtures => fixtures;
 
@@ -113,44 +122,68 @@ public abstract class Collider2D : Component
         return fixtures.Exists(f => f.TestPoint(ref at));
     }
 
-    /// <summary>Builds the shape on <paramref name="body"/>, or on a new static body of its own when null.</summary>
+    /// <summary>Builds the shape on <paramref name="carrier"/>'s body, or on a new static body of its own when null.</summary>
     internal void Build(World world, Rigidbody2D? carrier)
     {
-        Body target;
         if (carrier?.body is { } carried)
         {
-            target = carried;
+            body = carried;
         }
         else
         {
             var pose = transform.position;
-            target = world.CreateBody(new Vector2(pose.X, pose.Y).ToAether(), transform.rotation * AetherVectors.RadiansPerDegree, BodyType.Static);
-            target.Tag = this;
-            ownBody = target;
+            body = world.CreateBody(new Vector2(pose.X, pose.Y).ToAether(), transform.rotation * AetherVectors.RadiansPerDegree, BodyType.Static);
+            body.Tag = this;
+            ownBody = body;
         }
 
-        var bodyPosition = target.Position.ToNumerics();
-        var bodyRotation = target.Rotation;
-        Vector2 ToBody(Vector2 local)
+        AddFixtures(body);
+    }
+
+    /// <summary>True once per change of the world scale that leaves the shape built for another scale.</summary>
+    internal bool ScaleChanged()
+    {
+        var version = transform.scaleVersion;
+        if (version == builtScaleVersion)
         {
-            var world3 = transform.TransformPoint(new Vector3(local + offsetValue, 0f));
-            var relative = new Vector2(world3.X, world3.Y) - bodyPosition;
-            return Vector2.Transform(relative, Matrix3x2.CreateRotation(-bodyRotation));
+            return false;
         }
 
-        foreach (var shape in CreateShapes(ToBody, WorldScale(), Density))
+        builtScaleVersion = version;
+        return WorldScale() != builtScale;
+    }
+
+    /// <summary>
+    /// Remakes the shape on the same body with the current size, offset and scale. Material, trigger flag and
+    /// the collider's identity (which filters and contacts go by) stay. Every body the new shape overlaps, its own
+    /// included, is woken: the library only looks at the contacts of awake bodies in its next step.
+    /// </summary>
+    internal void Reshape(World world)
+    {
+        if (body is null)
         {
-            var fixture = target.CreateFixture(shape);
-            fixture.Tag = this;
-            fixture.IsSensor = trigger;
-            fixture.Friction = frictionValue;
-            fixture.Restitution = bouncinessValue;
-            fixtures.Add(fixture);
+            return;
         }
 
-        if (target.Tag is Rigidbody2D owner)
+        RemoveFixtures();
+        AddFixtures(body);
+        foreach (var fixture in fixtures)
         {
-            owner.ApplyMass();
+            for (var child = 0; child < fixture.Shape.ChildCount; child++)
+            {
+                fixture.GetAABB(out var box, child);
+                world.QueryAABB(
+                    other =>
+                    {
+                        if (other.Body.BodyType != BodyType.Static)
+                        {
+                            other.Body.Awake = true;
+                        }
+
+                        return true;
+                    },
+                    ref box);
+            }
         }
     }
 
@@ -164,10 +197,7 @@ public abstract class Collider2D : Component
         }
         else
         {
-            foreach (var fixture in fixtures)
-            {
-                fixture.Body?.Remove(fixture);
-            }
+            RemoveFixtures();
         }
 
         ForgetShape();
@@ -179,6 +209,7 @@ public abstract class Collider2D : Component
     {
         fixtures.Clear();
         ownBody = null;
+        body = null;
     }
 
     /// <summary>
@@ -187,22 +218,66 @@ public abstract class Collider2D : Component
     /// </summary>
     private protected abstract IEnumerable<Shape> CreateShapes(Func<Vector2, Vector2> toBody, Vector2 scale, float density);
 
-    /// <summary>Rebuilds the shape after a change of size or offset.</summary>
-    private protected void Reshape()
+    /// <summary>Remakes the shape after a change of size or offset.</summary>
+    private protected void Resized()
     {
-        if (HasShape && GameLoop.Current is { } loop)
+        if (IsBuilt && GameLoop.Current is { } loop)
         {
-            loop.Physics.Rebuild(this);
+            loop.Physics.Reshape(this);
         }
     }
 
     private protected static Shape Polygon(IEnumerable<Vector2> corners, float density) =>
         new PolygonShape(new Vertices(corners.Select(c => c.ToAether())), density);
 
+    private void AddFixtures(Body target)
+    {
+        builtScaleVersion = transform.scaleVersion;
+        var signed = WorldScale();
+        builtScale = signed;
+        var scale = Vector2.Abs(signed);
+        if (scale.X >= SmallestScale && scale.Y >= SmallestScale)
+        {
+            var bodyPosition = target.Position.ToNumerics();
+            var bodyRotation = target.Rotation;
+            Vector2 ToBody(Vector2 local)
+            {
+                var world3 = transform.TransformPoint(new Vector3(local + offsetValue, 0f));
+                var relative = new Vector2(world3.X, world3.Y) - bodyPosition;
+                return Vector2.Transform(relative, Matrix3x2.CreateRotation(-bodyRotation));
+            }
+
+            foreach (var shape in CreateShapes(ToBody, scale, Density))
+            {
+                var fixture = target.CreateFixture(shape);
+                fixture.Tag = this;
+                fixture.IsSensor = trigger;
+                fixture.Friction = frictionValue;
+                fixture.Restitution = bouncinessValue;
+                fixtures.Add(fixture);
+            }
+        }
+
+        if (target.Tag is Rigidbody2D owner)
+        {
+            owner.ApplyMass();
+        }
+    }
+
+    private void RemoveFixtures()
+    {
+        foreach (var fixture in fixtures)
+        {
+            fixture.Body?.Remove(fixture);
+        }
+
+        fixtures.Clear();
+    }
+
     private Vector2 WorldScale()
     {
         var scale = transform.lossyScale;
-        return new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return new Vector2(scale.X, scale.Y);
     }
 
     protected override void OnEnable() => GameLoop.Require().Physics.Attach(this);

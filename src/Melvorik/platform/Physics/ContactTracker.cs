@@ -13,12 +13,20 @@ internal sealed class ContactTracker
 {
     private readonly Dictionary<(long, long), Pair> touching = [];
     private readonly HashSet<(long, long)> fresh = [];
+    private readonly Dictionary<(long, long), Pair> held = [];
     private readonly List<Pair> staying = [];
     private List<Event> pending = [];
     private List<Event> delivering = [];
 
     /// <summary>While set (a world being replaced), reports are ignored: the old world's contacts just vanish.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>
+    /// While set (a shape being remade), a pair whose last contact ends is held rather than reported: when the
+    /// library finds the pair touching again in its next step the contact simply goes on, and otherwise the
+    /// exit is delivered with that step's reports.
+    /// </summary>
+    public bool Holding { get; set; }
 
     public bool Begin(Contact contact)
     {
@@ -31,6 +39,13 @@ internal sealed class ContactTracker
         if (touching.TryGetValue(key, out var pair))
         {
             pair.Count++;
+            return true;
+        }
+
+        if (held.Remove(key, out var resumed))
+        {
+            resumed.Count = 1;
+            touching[key] = resumed;
             return true;
         }
 
@@ -55,18 +70,31 @@ internal sealed class ContactTracker
         }
 
         touching.Remove(key);
+        if (Holding)
+        {
+            held[key] = pair;
+            return;
+        }
+
         pending.Add(new Event(a, b, Entered: false, Vector2.Zero, []));
     }
 
     public void Clear()
     {
         touching.Clear();
+        held.Clear();
         pending.Clear();
     }
 
     /// <summary>Delivers this step's enters and exits, then stays for pairs that were touching already.</summary>
     public void Dispatch()
     {
+        foreach (var pair in held.Values)
+        {
+            pending.Add(new Event(pair.A, pair.B, Entered: false, Vector2.Zero, []));
+        }
+
+        held.Clear();
         // Callbacks may change the world (a disabled collider ends its contacts), so work from copies.
         (delivering, pending) = (pending, delivering);
         fresh.Clear();

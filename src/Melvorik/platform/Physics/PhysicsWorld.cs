@@ -41,7 +41,7 @@ internal sealed class PhysicsWorld
             bodies.Add(rigidbody);
             foreach (var collider in rigidbody.GetComponentsInChildren<Collider2D>(includeInactive: true))
             {
-                if (collider.HasShape && collider.attachedRigidbody != rigidbody && Carrier(collider) == rigidbody)
+                if (collider.IsBuilt && collider.attachedRigidbody != rigidbody && Carrier(collider) == rigidbody)
                 {
                     Rebuild(collider);
                 }
@@ -83,7 +83,7 @@ internal sealed class PhysicsWorld
             collider.serial = ++serial;
         }
 
-        if (!collider.HasShape)
+        if (!collider.IsBuilt)
         {
             Build(collider);
         }
@@ -91,7 +91,7 @@ internal sealed class PhysicsWorld
 
     public void Detach(Collider2D collider)
     {
-        if (collider.HasShape)
+        if (collider.IsBuilt)
         {
             collider.Unbuild(world);
             colliders.Remove(collider);
@@ -109,7 +109,7 @@ internal sealed class PhysicsWorld
         Filter.IgnorePair(a, b, ignore);
         foreach (var collider in new[] { a, b })
         {
-            if (collider.HasShape)
+            if (collider.IsBuilt)
             {
                 Rebuild(collider);
             }
@@ -120,6 +120,28 @@ internal sealed class PhysicsWorld
     {
         Detach(collider);
         Build(collider);
+    }
+
+    /// <summary>
+    /// Remakes a collider's shape where it is (a new size, offset or scale). Its contacts carry on when the new
+    /// shape still touches: the pair sees neither an exit nor a new enter, only a real change does.
+    /// </summary>
+    public void Reshape(Collider2D collider)
+    {
+        if (collider.ownBody is { } own)
+        {
+            FollowTransform(collider, own);
+        }
+
+        contacts.Holding = true;
+        try
+        {
+            collider.Reshape(world);
+        }
+        finally
+        {
+            contacts.Holding = false;
+        }
     }
 
     public void Attach(HingeJoint2D hinge)
@@ -237,7 +259,7 @@ internal sealed class PhysicsWorld
             }
         }
 
-        foreach (var collider in keptColliders.Where(c => c.isActiveAndEnabled && !c.HasShape))
+        foreach (var collider in keptColliders.Where(c => c.isActiveAndEnabled && !c.IsBuilt))
         {
             Build(collider);
         }
@@ -260,6 +282,11 @@ internal sealed class PhysicsWorld
             if (collider.ownBody is { } own)
             {
                 FollowTransform(collider, own);
+            }
+
+            if (collider.ScaleChanged())
+            {
+                Reshape(collider);
             }
         }
 

@@ -25,7 +25,7 @@ public sealed class PolygonCollider2D : Collider2D
             }
 
             pointsValue = [.. value];
-            Reshape();
+            Resized();
         }
     }
 
