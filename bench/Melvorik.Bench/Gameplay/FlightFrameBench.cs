@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Melvorik.Platform.Hosting;
+using Melvorik.State;
 
 namespace Melvorik.Bench.Gameplay;
 
@@ -16,6 +17,8 @@ public class FlightFrameBench
     [GlobalSetup]
     public void SetUp()
     {
+        // The run's planting reads the stored coin counters, which need the game's keys.
+        KeyMaterial.Use(KeyMaterial.CreateRandom());
         host = FlyByWorld.Start();
         FlyByWorld.Fly(host, height: 20f);
     }
