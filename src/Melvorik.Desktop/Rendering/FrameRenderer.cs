@@ -98,7 +98,7 @@ internal sealed class FrameRenderer : IDisposable
             // Upright pictures (nearly all the scenery) leave out their transparent blocks: the rasteriser's time
             // goes by the pixels covered, and trees and palms are mostly air around their shapes.
             var box = new Rectangle(at.X - origin.X, at.Y - origin.Y, width, height);
-            var parts = width * height >= SplitFromPixels ? cover.Parts : [cover.Bounds];
+            var parts = width * height >= SplitFromPixels ? cover.Parts : cover.BoundsAsParts;
             PictureParts.Draw(spot, (image.Width, image.Height), parts, box, item.FlipX, item.FlipY, tint);
             return;
         }

@@ -11,6 +11,7 @@ public class PixelCoverTests
         var cover = PixelCover.Of(new PixelImage(64, 40));
 
         Assert.Empty(cover.Parts);
+        Assert.Empty(cover.BoundsAsParts);
         Assert.Equal(0, cover.Bounds.Area);
     }
 
@@ -100,7 +101,17 @@ public class PixelCoverTests
             }
         }
 
-        Assert.Equal(cover.Parts.Count == 0 ? 0 : cover.Parts.Max(p => p.X + p.Width) - cover.Parts.Min(p => p.X), cover.Bounds.Width);
+        var expectedBounds = cover.Parts.Count == 0
+            ? default
+            : PixelRectAround(cover.Parts);
+        Assert.Equal(expectedBounds, cover.Bounds);
+        Assert.Equal(cover.Parts.Count == 0 ? [] : [expectedBounds], cover.BoundsAsParts);
+    }
+
+    private static PixelRect PixelRectAround(IReadOnlyList<PixelRect> parts)
+    {
+        var (left, top) = (parts.Min(p => p.X), parts.Min(p => p.Y));
+        return new PixelRect(left, top, parts.Max(p => p.X + p.Width) - left, parts.Max(p => p.Y + p.Height) - top);
     }
 
     /// <summary>Whether a bilinear sample at pixel (x, y) can see a visible pixel: it or a neighbour, wrapping around.</summary>

@@ -24,6 +24,7 @@ public sealed class PixelCover
         Height = height;
         Parts = parts;
         Bounds = BoundsOf(parts);
+        BoundsAsParts = parts.Count == 0 ? [] : [Bounds];
     }
 
     public int Width { get; }
@@ -35,6 +36,12 @@ public sealed class PixelCover
 
     /// <summary>The smallest rectangle around all parts (zero-sized when there are none).</summary>
     public PixelRect Bounds { get; }
+
+    /// <summary>
+    /// <see cref="Bounds"/> as the only part (none for a fully transparent picture): fewer pixels left out, but one
+    /// rectangle, for a picture drawn so small that more rectangles would cost more than the pixels they save.
+    /// </summary>
+    public IReadOnlyList<PixelRect> BoundsAsParts { get; }
 
     /// <summary>True when the parts are the whole picture, so drawing it whole costs no more.</summary>
     public bool IsWhole => Parts.Count == 1 && Parts[0] == new PixelRect(0, 0, Width, Height);
