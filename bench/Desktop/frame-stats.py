@@ -3,11 +3,16 @@
 
 The flight part is every frame in which the camera kept moving (it moved since the frame before, and that frame's
 view had moved too): the camera only follows the monkey, so a still view means the menu, a dialog or the monkey
-hanging on its rope, and a single jump is a scene being built or a run being reset.
+hanging on its rope, and a single jump is a scene being built or a run being reset. With --after-frame N only
+frames after N count as flight, which leaves out the menu's opening drift of the camera.
 """
 import csv
+import signal
 import statistics
 import sys
+
+# Piped into head, the summary just stops instead of ending in a traceback.
+signal.signal(signal.SIGPIPE, signal.SIG_DFL)
 
 STILL = 0.0005  # world units; a view that moved less than this counts as not moving
 
@@ -38,7 +43,7 @@ def summary(name, rows):
     return "\n".join(lines)
 
 
-def main(path):
+def main(path, after):
     with open(path, newline="") as log:
         rows = [{key: float(value) for key, value in row.items()} for row in csv.DictReader(log)]
     if len(rows) < 2:
@@ -47,7 +52,7 @@ def main(path):
         abs(now["view_x"] - before["view_x"]) + abs(now["view_y"] - before["view_y"]) > STILL
         for before, now in zip(rows, rows[1:])
     ]
-    flight = [row for i, row in enumerate(rows) if i > 0 and moved[i] and moved[i - 1]]
+    flight = [row for i, row in enumerate(rows) if i > 0 and moved[i] and moved[i - 1] and row["frame"] > after]
     print(summary("flight", flight))
     print(summary("all", rows[1:]))
     if not flight:
@@ -55,6 +60,10 @@ def main(path):
 
 
 if __name__ == "__main__":
-    if len(sys.argv) != 2:
-        sys.exit("usage: frame-stats.py FRAME_TIMES.csv")
-    main(sys.argv[1])
+    arguments = sys.argv[1:]
+    after = 0
+    if arguments[:1] == ["--after-frame"] and len(arguments) == 3 and arguments[1].isdigit():
+        after, arguments = int(arguments[1]), arguments[2:]
+    if len(arguments) != 1:
+        sys.exit("usage: frame-stats.py [--after-frame N] FRAME_LOG.csv")
+    main(arguments[0], after)

@@ -2,7 +2,9 @@
 # Measures the desktop game's frame times while the camera follows Zov Ad flights: starts a virtual display when
 # none is set, launches the Release build with the embedded server, the new look and high graphics, plays
 # flight.script (three runs: swing, let go, fly, play again) at the real frame pace, then prints frames, fps,
-# median and 99th percentile for the frames in which the camera followed the monkey, and for the whole launch.
+# median and 99th percentile for the frames of the runs in which the camera followed the monkey, and for the whole
+# launch. Each frame's time is split into update, draw (handing the frame to Raylib), present (the driver
+# rasterising and swapping) and idle; "busy" is the frame without the idle wait, the headroom left at 60 fps.
 #
 #   bench/Desktop/measure-fps.sh [--keep DIR] [--no-build] [--script FILE]
 #
@@ -63,4 +65,6 @@ if ! "$game" --data-dir "$work/data" --seed 1 --script "$script" --frame-log "$w
     tail -20 "$work/game.log" >&2
     exit 1
 fi
-python3 "$here/frame-stats.py" "$work/frames.csv"
+# The runs start when the instructions close; the camera drifting over the menu before that is no flight.
+start="$(sed -n 's/.*"InstructionsCloseButton" is active at frame \([0-9]*\).*/\1/p' "$work/game.log" | head -1)"
+python3 "$here/frame-stats.py" --after-frame "${start:-0}" "$work/frames.csv"
