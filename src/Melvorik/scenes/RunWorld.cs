@@ -97,13 +97,33 @@ public static class RunWorld
         var shape = ground.AddComponent<BoxCollider2D>();
         shape.size = new Vector2(600f, thickness);
         shape.friction = MonkeyTemplate.FlightFriction;
-        var soil = new GameObject("Soil", ground.transform);
-        soil.transform.localPosition = new Vector3(0f, -0.8f, 7f);
-        soil.transform.localScale = new Vector3(200f, 2f, 1f);
-        var fill = soil.AddComponent<SpriteRenderer>();
-        fill.sprite = GameArt.Get(ArtNames.GroundFill, look);
-        fill.sortingOrder = look == ArtLook.New ? 2007 : 0;
+        BuildSoil(ground.transform, look);
         return ground;
+    }
+
+    /// <summary>How wide the soil under the ground reaches, centred on the ground (wider than the view at the farthest zoom).</summary>
+    public const float SoilWidth = 800f;
+
+    /// <summary>Each soil tile is the repeating soil picture at this scale: stretched further, its stones and grain smear.</summary>
+    public const float SoilTileScale = 2f;
+
+    /// <summary>The soil picture laid edge to edge along the ground, so its grain keeps its shape at every width.</summary>
+    private static void BuildSoil(Transform ground, ArtLook look)
+    {
+        var picture = GameArt.Get(ArtNames.GroundFill, look);
+        float tile = picture.WorldSize.X * SoilTileScale;
+        int tiles = (int)MathF.Ceiling(SoilWidth / tile);
+        var soil = new GameObject("Soil", ground);
+        soil.transform.localPosition = new Vector3(0f, -0.8f, 7f);
+        for (int i = 0; i < tiles; i++)
+        {
+            var piece = new GameObject($"Soil ({i})", soil.transform);
+            piece.transform.localPosition = new Vector3(((i + 0.5f) * tile) - (tiles * tile / 2f), 0f, 0f);
+            piece.transform.localScale = new Vector3(SoilTileScale, SoilTileScale, 1f);
+            var fill = piece.AddComponent<SpriteRenderer>();
+            fill.sprite = picture;
+            fill.sortingOrder = look == ArtLook.New ? 2007 : 0;
+        }
     }
 
     private static void BuildStartTree(MainController main, ArtLook look)
