@@ -69,7 +69,12 @@ internal sealed class AtlasPage : IDisposable
         return true;
     }
 
-    /// <summary>Writes <paramref name="image"/> with its top-left pixel at (<paramref name="x"/>, <paramref name="y"/>), framed by its wrapped-around edges.</summary>
+    /// <summary>
+    /// Writes <paramref name="image"/> with its top-left pixel at (<paramref name="x"/>, <paramref name="y"/>),
+    /// framed by copies of its own edge pixels. A sample at the picture's edge then reads only the picture, as a
+    /// clamped texture does; copying the opposite edge instead would blend a strip's empty top into its solid
+    /// bottom and draw a line along it.
+    /// </summary>
     public unsafe void Upload(PixelImage image, int x, int y)
     {
         var (width, height) = (image.Width, image.Height);
@@ -77,13 +82,13 @@ internal sealed class AtlasPage : IDisposable
         var framed = new byte[framedWidth * (height + (2 * Border)) * 4];
         for (var row = -Border; row < height + Border; row++)
         {
-            var from = Wrap(row, height) * width * 4;
+            var from = Math.Clamp(row, 0, height - 1) * width * 4;
             var to = (row + Border) * framedWidth * 4;
             Buffer.BlockCopy(image.Rgba, from, framed, to + (Border * 4), width * 4);
             for (var edge = 1; edge <= Border; edge++)
             {
-                Buffer.BlockCopy(image.Rgba, from + ((width - edge) * 4), framed, to + ((Border - edge) * 4), 4);
-                Buffer.BlockCopy(image.Rgba, from + ((edge - 1) * 4), framed, to + ((Border + width + edge - 1) * 4), 4);
+                Buffer.BlockCopy(image.Rgba, from, framed, to + ((Border - edge) * 4), 4);
+                Buffer.BlockCopy(image.Rgba, from + ((width - 1) * 4), framed, to + ((Border + width + edge - 1) * 4), 4);
             }
         }
 
@@ -94,8 +99,6 @@ internal sealed class AtlasPage : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
-
-    private static int Wrap(int value, int size) => value < 0 ? value + size : value >= size ? value - size : value;
 
     private sealed class Shelf(int top, int height)
     {

@@ -8,8 +8,8 @@ namespace Melvorik.Desktop.Rendering;
 /// World pictures packed side by side into a few large textures, so that a frame of scenery (a couple of hundred
 /// sprites of some eighty pictures, interleaved by depth) is a handful of draw calls rather than one per picture:
 /// Raylib starts a new draw call at every change of texture. Each picture is framed by a one-pixel border copied
-/// from its opposite edges, which is what a bilinear sample at the picture's edge reads from a texture of its own
-/// that repeats; so a picture looks the same packed as alone. A picture that is too large, or that no longer fits
+/// from its own edge pixels, which is what a bilinear sample at the picture's edge reads from a texture of its own
+/// that clamps; so a picture looks the same packed as alone. A picture that is too large, or that no longer fits
 /// once every page is full, is not placed and is drawn from a texture of its own.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable

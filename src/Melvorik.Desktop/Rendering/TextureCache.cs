@@ -6,6 +6,8 @@ namespace Melvorik.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the game's pictures: each <see cref="PixelImage"/> is uploaded the first time it is drawn and
 /// again only when its <see cref="PixelImage.Version"/> moves, so procedural art costs one upload, not one a frame.
+/// Every texture clamps at its edges: no picture is drawn tiled, and a repeating texture would blend a picture's
+/// top row into its bottom one under bilinear filtering (a thin line along the top of a strip with a solid base).
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -21,6 +23,7 @@ internal sealed class TextureCache : IDisposable
         {
             entry = new Entry(Upload(image), image.Version, filter);
             Raylib.SetTextureFilter(entry.Texture, filter);
+            Raylib.SetTextureWrap(entry.Texture, TextureWrap.Clamp);
             entries.Add(image, entry);
         }
         else if (entry.Version != image.Version)

@@ -28,11 +28,16 @@ public class PixelCoverTests
     }
 
     // 256 pixels across in 16 blocks: 16-pixel blocks. A sample blends a pixel into its neighbours one pixel away, so
-    // a pixel on a block's edge also keeps the block beside it.
+    // a pixel on a block's edge also keeps the block beside it. Samples clamp at the picture's edges, so a pixel on
+    // an edge or in a corner keeps nothing on the opposite side.
     [Theory]
     [InlineData(100, 37, 96, 32, 16, 16)]
     [InlineData(111, 40, 96, 32, 32, 16)]
     [InlineData(100, 32, 96, 16, 16, 32)]
+    [InlineData(255, 100, 240, 96, 16, 16)]
+    [InlineData(128, 255, 112, 240, 32, 16)]
+    [InlineData(0, 0, 0, 0, 16, 16)]
+    [InlineData(255, 255, 240, 240, 16, 16)]
     public void A_lone_pixel_keeps_only_the_blocks_its_samples_reach(int x, int y, int left, int top, int width, int height)
     {
         var image = new PixelImage(256, 256);
@@ -42,19 +47,6 @@ public class PixelCoverTests
 
         Assert.Equal(new PixelRect(left, top, width, height), Assert.Single(cover.Parts));
         Assert.False(cover.IsWhole);
-    }
-
-    [Fact]
-    public void A_pixel_on_the_right_edge_keeps_the_left_edge_a_repeating_texture_wraps_it_onto()
-    {
-        var image = new PixelImage(128, 128);
-        Fill(image, 127, 60, 1, 1);
-
-        var parts = PixelCover.Of(image).Parts;
-
-        Assert.Contains(parts, part => part.X == 0);
-        Assert.Contains(parts, part => part.X + part.Width == 128);
-        Assert.Equal(2 * 8 * 8, parts.Sum(part => part.Area));
     }
 
     [Theory]
@@ -114,15 +106,15 @@ public class PixelCoverTests
         return new PixelRect(left, top, parts.Max(p => p.X + p.Width) - left, parts.Max(p => p.Y + p.Height) - top);
     }
 
-    /// <summary>Whether a bilinear sample at pixel (x, y) can see a visible pixel: it or a neighbour, wrapping around.</summary>
+    /// <summary>Whether a bilinear sample at pixel (x, y) can see a visible pixel: it or a neighbour inside the picture.</summary>
     private static bool Reachable(PixelImage image, int x, int y)
     {
         for (var dy = -1; dy <= 1; dy++)
         {
             for (var dx = -1; dx <= 1; dx++)
             {
-                var (nx, ny) = (((x + dx) % image.Width + image.Width) % image.Width, ((y + dy) % image.Height + image.Height) % image.Height);
-                if (image.Rgba[(((ny * image.Width) + nx) * 4) + 3] != 0)
+                var (nx, ny) = (x + dx, y + dy);
+                if (nx >= 0 && ny >= 0 && nx < image.Width && ny < image.Height && image.Rgba[(((ny * image.Width) + nx) * 4) + 3] != 0)
                 {
                     return true;
                 }

@@ -11,7 +11,8 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 /// pixel a bilinear sample can reach. Scenery art (trees, palms, bushes) is mostly transparent around its shape, and
 /// under a software rasteriser every transparent pixel drawn costs as much as a visible one, so a host draws these
 /// parts instead of the whole picture. A left-out block is transparent to every sample taken inside it, counting
-/// the sample's one-pixel reach and a wrap-around to the opposite edge, so the picture drawn looks the same.
+/// the sample's one-pixel reach, so the picture drawn looks the same. Hosts sample pictures clamped to their edges
+/// (past an edge a sample reads the edge pixel again), so nothing wraps around to the opposite side.
 /// </summary>
 public sealed class PixelCover
 {
@@ -60,8 +61,7 @@ public sealed class PixelCover
 
     /// <summary>
     /// Marks each block that a visible pixel reaches: its own and, because a bilinear sample blends a pixel into its
-    /// neighbours up to one pixel away, those of the pixels beside it, wrapping around the edges as a repeating
-    /// texture samples.
+    /// neighbours up to one pixel away, those of the pixels beside it inside the picture.
     /// </summary>
     private static bool[] MarkUsedBlocks(PixelImage image, int block, int columns, int rows)
     {
@@ -79,10 +79,10 @@ public sealed class PixelCover
 
                 for (var dy = -1; dy <= 1; dy++)
                 {
-                    var blockRow = Wrap(y + dy, height) / block;
+                    var blockRow = Math.Clamp(y + dy, 0, height - 1) / block;
                     for (var dx = -1; dx <= 1; dx++)
                     {
-                        used[(blockRow * columns) + (Wrap(x + dx, width) / block)] = true;
+                        used[(blockRow * columns) + (Math.Clamp(x + dx, 0, width - 1) / block)] = true;
                     }
                 }
             }
@@ -90,8 +90,6 @@ public sealed class PixelCover
 
         return used;
     }
-
-    private static int Wrap(int value, int size) => value < 0 ? value + size : value >= size ? value - size : value;
 
     /// <summary>Joins used blocks into runs along each row, then stacks identical runs of consecutive rows into one rectangle.</summary>
     private static List<PixelRect> Merge(bool[] used, int block, int columns, int rows, int width, int height)
