@@ -4,6 +4,7 @@ using Melvorik.Platform.Hosting;
 
 namespace Melvorik.Desktop.Tests.Hosting;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class LinkHandOverTests : IDisposable
 {
     private readonly string directory = Directory.CreateTempSubdirectory("melvorik-link-").FullName;
