@@ -19,8 +19,12 @@ public static class RunWorld
     /// <summary>The start rope hangs from the start tree's branch here.</summary>
     public static readonly Vector2 RopePivot = new(0f, 6f);
 
-    /// <summary>Dadod Iveza: where the scene's first rope hangs from, and how far below it the monkey starts (2 above the rope's end, where the row's set-up lowers it).</summary>
-    public static readonly Vector2 SwingRopePlace = new(0f, 5f);
+    /// <summary>
+    /// Dadod Iveza: where the scene's first rope hangs from, and how far below it the monkey starts (2 above the rope's
+    /// end, where the row's set-up lowers it). Low enough that the rope tree's crown shows under the HUD and the monkey
+    /// swings through the middle of the view, where the bananas lie, with the trunks' feet below the screen.
+    /// </summary>
+    public static readonly Vector2 SwingRopePlace = new(0f, 3f);
     public const float SwingThingHang = 2.1f;
 
     /// <summary>The top of the ground the monkey lands on (the grass line of the ground strips).</summary>

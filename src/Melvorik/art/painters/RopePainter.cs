@@ -45,8 +45,9 @@ internal static class RopePainter
     private static void Ring(Ink ink)
     {
         ink.C.Fit(24, 24);
-        var ring = ink.M().Circle(new Vector2(12, 12), 10);
-        using (var hole = ink.M().Circle(new Vector2(12, 12), 6))
+        // A link taller than the rings' spacing, so the chain still looks closed where the hanging monkey stretches it.
+        var ring = ink.M().Ellipse(new Vector2(12, 12), 8, 11.5f, 0f);
+        using (var hole = ink.M().Ellipse(new Vector2(12, 12), 4.5f, 8f, 0f))
         {
             ring.Subtract(hole);
         }
