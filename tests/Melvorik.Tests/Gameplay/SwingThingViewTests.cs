@@ -1,6 +1,5 @@
 using Melvorik.Art;
 using Melvorik.Platform.Rendering;
-using Melvorik.Platform.Rendering;
 
 namespace Melvorik.Tests.Gameplay;
 
