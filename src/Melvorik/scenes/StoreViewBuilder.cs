@@ -80,8 +80,9 @@ public static class StoreViewBuilder
         help.onClick.AddListener(main.showPowerUpsInstructions);
         controller.powerUpButton = help;
 
-        // The channel offer for a linked node; the store shows it only when the node may claim one.
+        // The channel offer for a linked node; the store shows it only when the node may claim one, and a tap claims it.
         var channel = UiKit.TextButton(board, "StoreChannelButton", "CHANNEL", "blue", look, ButtonRow, new Vector2(170f, 72f), new Vector2(265f, 0f), out _);
+        channel.onClick.AddListener(controller.ClaimReward);
         channel.gameObject.SetActive(false);
         controller.channelButton = channel;
 

@@ -16,14 +16,8 @@ public delegate void AnimAction();
 /// The end-of-run screen: it settles the run into the launch's state, shows the result, saves the progress, reports
 /// the run's statistics, paces the adverts and sells power-ups for the next run.
 /// </summary>
-public sealed class StoreViewController : Behaviour, IStoreView
+public sealed partial class StoreViewController : Behaviour, IStoreView
 {
-    /// <summary>The best distance, in metres, from which a linked node may claim its channel.</summary>
-    public const int ChannelClaimDistance = 200;
-
-    /// <summary>Opacity of the channel offer while the best distance is still short of the claim.</summary>
-    public const float ChannelDimmedAlpha = 0.3f;
-
     public static StoreViewController? Instance { get; private set; }
 
     /// <summary>Raised when the player leaves the screen to play again; the screen's slide-out listens for it.</summary>
@@ -180,46 +174,6 @@ public sealed class StoreViewController : Behaviour, IStoreView
         }
 
         SetChannelButton();
-    }
-
-    /// <summary>
-    /// The channel offer: never in Dadod Iveza, only with an own node linked, dimmed until the best distance allows
-    /// a claim, and gone for good once a channel was opened.
-    /// </summary>
-    public void SetChannelButton()
-    {
-        if (channelButton is null)
-        {
-            return;
-        }
-
-        var offer = channelButton.gameObject;
-        if (MasterController.Instance is not { isSwingThing: false } master)
-        {
-            offer.SetActive(false);
-            return;
-        }
-
-        if (master.LNDLinked())
-        {
-            offer.SetActive(true);
-            var picture = channelButton.GetComponent<Image>();
-            picture?.alpha = ChannelDimmedAlpha;
-            if ((UserData.Instance?.GetHighScore() ?? 0) >= ChannelClaimDistance)
-            {
-                channelButton.interactable = true;
-                picture?.alpha = 1f;
-            }
-        }
-        else
-        {
-            offer.SetActive(false);
-        }
-
-        if (Services.Preferences.GetInt(PreferenceKeys.OPENED_CHANNEL, 0) == 1)
-        {
-            offer.SetActive(false);
-        }
     }
 
     public void setTipText()
