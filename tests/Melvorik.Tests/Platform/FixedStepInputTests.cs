@@ -86,6 +86,36 @@ public sealed class FixedStepInputTests : IDisposable
             journal.Entries);
     }
 
+    [Fact]
+    public void EdgesMadeWhileTimeStandsStillReachFrameCodeButNoLaterStep()
+    {
+        Time.timeScale = 0f;
+        host.KeyDown("space");
+        host.TouchDown(10, 20);
+        host.StepOver(0.02f);
+        host.KeyUp("space");
+        host.StepOver(0.02f);
+        Time.timeScale = 1f;
+        host.StepOver(0.02f);
+
+        // The finger that landed in the pause is still down: the step sees it held, never landing.
+        Assert.Equal(["U2:0 Began,mouse down,mouse held,space down,space held", "U3:mouse held,space up", "U4:mouse held", "F4:mouse held"], journal.Entries);
+    }
+
+    [Fact]
+    public void ASceneLoadDropsTheEdgesNoStepHasTakenYet()
+    {
+        Scenes.Register("Empty", () => { });
+        EngineObject.DontDestroyOnLoad(journal.gameObject);
+        Scenes.Load("Empty");
+        host.KeyDown("space");
+        host.TouchDown(10, 20);
+        host.StepOver(0.01f);
+        host.StepOver(0.02f);
+
+        Assert.Equal(["U2:0 Began,mouse down,mouse held,space down,space held", "U3:mouse held,space held", "F3:mouse held,space held"], journal.Entries);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 30f)]

@@ -113,6 +113,11 @@ public sealed class GameLoop : IDisposable
                 }
             }
 
+            if (Clock.TimeScale == 0f)
+            {
+                FixedInput.DiscardEdges();
+            }
+
             RunPhase(Phase.LateUpdate);
             Scheduler.RunDue(Clock.GameTime, Clock.RealTime, Clock.FrameCount);
             Queue.Drain();
@@ -187,7 +192,11 @@ public sealed class GameLoop : IDisposable
         return task;
     }
 
-    internal void ResetSceneState() => SceneReset?.Invoke();
+    internal void ResetSceneState()
+    {
+        FixedInput.DiscardEdges();
+        SceneReset?.Invoke();
+    }
 
     /// <summary>Runs an engine pass; a failure is logged and the frame goes on, as it does for game scripts.</summary>
     private static void Contain(string pass, Action? action)

@@ -74,10 +74,32 @@ internal sealed class FixedStepInput : IInputView
         pendingText = string.Empty;
 
         touches.Clear();
+        SettleTouches(publish: true);
+    }
+
+    /// <summary>
+    /// Forgets every edge no step has taken yet: after a scene load they belong to the scene that is gone, and while
+    /// time stands still no step runs, so a press made in a pause would otherwise act in the first step after it.
+    /// Frame code still saw them in their own frames. Fingers still down rest where they are.
+    /// </summary>
+    public void DiscardEdges()
+    {
+        pendingDown.Clear();
+        pendingUp.Clear();
+        pendingText = string.Empty;
+        SettleTouches(publish: false);
+    }
+
+    private void SettleTouches(bool publish)
+    {
         lifted.Clear();
         foreach (var (finger, records) in pendingTouches)
         {
-            touches.AddRange(records);
+            if (publish)
+            {
+                touches.AddRange(records);
+            }
+
             var last = records[^1];
             if (IsContact(last.phase))
             {
