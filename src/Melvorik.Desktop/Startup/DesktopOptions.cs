@@ -1,4 +1,5 @@
 using Melvorik.Desktop.Scripting;
+using Melvorik.Desktop.Window;
 
 namespace Melvorik.Desktop.Startup;
 
@@ -68,7 +69,7 @@ internal sealed record DesktopOptions
                     options = options with { Frames = PositiveInt(arg, ValueOf(args, ref i)) };
                     break;
                 case "--frame-log":
-                    options = options with { FrameLogPath = ValueOf(args, ref i) };
+                    options = options with { FrameLogPath = WritableLog(ValueOf(args, ref i)) };
                     break;
                 case "--seed":
                     options = options with { Seed = AnyInt(arg, ValueOf(args, ref i)) };
@@ -150,6 +151,21 @@ internal sealed record DesktopOptions
         }
 
         return value;
+    }
+
+    /// <summary>Opens the log once now, so a path that cannot be written is a command-line mistake before any window opens.</summary>
+    private static string WritableLog(string path)
+    {
+        try
+        {
+            FrameTimeLog.Create(path).Dispose();
+        }
+        catch (IOException error)
+        {
+            throw new DesktopOptionsException($"--frame-log: {error.Message}");
+        }
+
+        return path;
     }
 
     private static Uri HttpUrl(string text)

@@ -37,6 +37,25 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public async Task A_frame_log_that_cannot_be_written_exits_naming_it_before_opening_a_window()
+    {
+        // A file where the log's folder should be: no folder can be made there.
+        var blocker = Path.GetTempFileName();
+        var log = Path.Combine(blocker, "frames.csv");
+        try
+        {
+            var run = await DesktopProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--frame-log", log);
+
+            Assert.True(run.ExitCode == 2, run.ToString());
+            Assert.Contains($"--frame-log: Could not open the frame-time log \"{log}\"", run.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    [Fact]
     public async Task Help_describes_the_options_and_the_script_commands()
     {
         var run = await DesktopProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--help");
