@@ -20,7 +20,7 @@ internal sealed record DesktopOptions
         "With --script the script's input replaces the mouse and keys until its last line.";
 
     /// <summary>The longest frame the engine takes in one go; a longer one would be cut short anyway.</summary>
-    private const float LongestFrameSeconds = 1f / 3f;
+    private const float LongestFrameSeconds = Melvorik.Platform.Time.DefaultMaximumDeltaTime;
 
     /// <summary>The options' text with the script language after it.</summary>
     public static string FullUsage => Usage + "\n" + InputScript.Help;

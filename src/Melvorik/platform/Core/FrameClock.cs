@@ -16,7 +16,7 @@ internal sealed class FrameClock
 
     public float TimeScale { get; set; } = 1f;
 
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float MaximumDeltaTime { get; set; } = Time.DefaultMaximumDeltaTime;
 
     public double GameTime { get; private set; }
 

@@ -8,6 +8,9 @@ public static class Time
     /// <summary>Seconds of game time per physics step; 0.02 s (50 Hz) is what the game's physics was tuned for.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>Longest frame step counted unless a game sets another (s); a longer stall counts as this much.</summary>
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
     /// <summary>Game time this frame advanced by (scaled), or the fixed step inside FixedUpdate.</summary>
     public static float deltaTime => Clock.InFixedStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
 
