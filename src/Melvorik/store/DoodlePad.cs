@@ -29,7 +29,7 @@ public sealed class DoodlePad : Behaviour
     private readonly Dictionary<int, Vector2> lastPoints = [];
     private readonly Queue<Transform> dots = new();
 
-    /// <summary>The dots drawn so far, oldest first.</summary>
+    /// <summary>How many dots are drawn.</summary>
     public int dotCount => dots.Count;
 
     protected override void Update()
