@@ -18,6 +18,12 @@ public sealed class RainEffect : Behaviour
     private const float FallSpeed = 17f;
     private const float WindSpeed = -3f;
 
+    /// <summary>
+    /// The wind carries a streak about two units left while it falls through the view, so new streaks may start up to
+    /// this much further right: without it the view's right edge would thin out.
+    /// </summary>
+    private const float WindDriftMargin = 1f;
+
     public Sprite? drop;
 
     /// <summary>Streaks at full strength; lighter rain shows fewer.</summary>
@@ -43,7 +49,10 @@ public sealed class RainEffect : Behaviour
     private readonly Dictionary<AudioClip, double> clipEnds = [];
     private AudioSource? speaker;
 
-    /// <summary>Takes the sound away and leaves the streaks (the game's sound is handled elsewhere then).</summary>
+    /// <summary>
+    /// Takes the sound away and leaves the streaks. The rain does not read the sound preference; the environment load
+    /// does, and it is the one that decides whether this rain keeps its clips.
+    /// </summary>
     public void RemoveSounds()
     {
         sounds.Clear();
@@ -85,7 +94,7 @@ public sealed class RainEffect : Behaviour
             Vector3 at = streak.localPosition + new Vector3(WindSpeed * dt, -FallSpeed * dt, 0f);
             if (at.Y < -HalfHeight)
             {
-                at = new Vector3(random.Range(-halfWidth, halfWidth + 1f), at.Y + (2f * HalfHeight), 0f);
+                at = new Vector3(random.Range(-halfWidth, halfWidth + WindDriftMargin), at.Y + (2f * HalfHeight), 0f);
             }
 
             streak.localPosition = at;
@@ -97,19 +106,22 @@ public sealed class RainEffect : Behaviour
     /// <summary>The wind always, and the clip of this rain's strength.</summary>
     private void PlaySounds()
     {
-        if (speaker is null || sounds.Count == 0)
+        if (speaker is not { } source || sounds.Count == 0)
         {
             return;
         }
 
         double now = Time.unscaledTimeAsDouble;
-        foreach (var clip in new[] { sounds[0], sounds[Math.Min(1 + strength, sounds.Count - 1)] })
+        PlayWhenEnded(source, sounds[0], now);
+        PlayWhenEnded(source, sounds[Math.Min(1 + strength, sounds.Count - 1)], now);
+    }
+
+    private void PlayWhenEnded(AudioSource source, AudioClip clip, double now)
+    {
+        if (clipEnds.GetValueOrDefault(clip) <= now)
         {
-            if (clipEnds.GetValueOrDefault(clip) <= now)
-            {
-                speaker.PlayOneShot(clip);
-                clipEnds[clip] = now + clip.LengthSeconds;
-            }
+            source.PlayOneShot(clip);
+            clipEnds[clip] = now + clip.LengthSeconds;
         }
     }
 
