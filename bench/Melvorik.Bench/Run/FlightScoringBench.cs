@@ -9,12 +9,12 @@ using Melvorik.State;
 namespace Melvorik.Bench.Run;
 
 /// <summary>
-/// One whole frame of a Zov Ad flight over the planted jungle at high graphics, with the run's per-frame scoring and
-/// without it. The stored bests are out of reach, as in almost every frame of a real flight, so the scoring reads
-/// only the controller's copies: the difference between the two is what scoring adds to a frame, and the allocation
-/// column shows that no masked value is decrypted (or encrypted) per frame.
-/// Every frame starts the monkey from the same point and speed, so both variants run the same frame however many
-/// times they are called.
+/// One whole frame of a Zov Ad flight over the planted jungle at high graphics, beside the run's per-frame scoring of
+/// that flight on its own: the ratio is scoring's share of a frame. The stored bests are out of reach, as in almost
+/// every frame of a real flight, so the scoring reads only the controller's copies, and the allocation column shows
+/// that no masked value is decrypted (or encrypted) per frame.
+/// Every frame starts the monkey from the same point and speed, so each call runs the same frame and scores the same
+/// flight however many times it is called.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -49,19 +49,20 @@ public class FlightScoringBench
     public void TearDown() => host.Dispose();
 
     [Benchmark(Baseline = true)]
-    public int WithoutScoring() => Frame(scoring: false);
-
-    [Benchmark]
-    public int WithScoring() => Frame(scoring: true);
-
-    private int Frame(bool scoring)
+    public int FlightFrame()
     {
         host.Run(() =>
         {
-            main.scoresFlights = scoring;
             monkey.transform.position = new Vector3(FlightStart, 0f);
             monkey.Body.velocity = FlightSpeed;
         });
         return host.Step().World.Count;
+    }
+
+    [Benchmark]
+    public int ScoringOfTheFrame()
+    {
+        host.Run(() => main.ScoreFlyBy(new Vector3(FlightStart, 0f), monkey.didCutRope));
+        return main.bonusToAdd;
     }
 }

@@ -23,9 +23,6 @@ public partial class MainController
     /// <summary>Bananas the flight earns, paid by the end-of-run screen.</summary>
     public int bonusToAdd;
 
-    /// <summary>A run always scores its flight; benchmarks turn it off to weigh the scoring inside a whole frame.</summary>
-    internal bool scoresFlights = true;
-
     /// <summary>A power-up was held when the run started: the no-power-up high score is out of reach for the run.</summary>
     public bool usedPowerUps;
 
@@ -153,7 +150,7 @@ public partial class MainController
         {
             LabelText.Set(distanceText, LabelText.Whole(grabCount));
         }
-        else if (scoresFlights)
+        else
         {
             ScoreFlyBy(player.transform.position, player.didCutRope);
         }

@@ -1,6 +1,5 @@
 using Melvorik.Gameplay;
 using Melvorik.Platform.Rendering;
-using Melvorik.SceneContent;
 using Melvorik.State;
 
 namespace Melvorik.Tests.Gameplay;
@@ -23,9 +22,13 @@ public sealed class SomeTreeTests
         Assert.Contains(run.Host.Frame.World, d => d.Sprite == tree.sprite && MathF.Abs(d.Position.X - at.X) < 0.01f);
         Assert.NotEqual(WorldTints.Dark, tree.material.color);
 
-        run.Main.nightCount = 1;
-        run.Host.Run(() => WorldSetUp.ColourStartTree(run.Main));
+        run.Host.Preferences.SetInt(PreferenceKeys.NIGHT, 1);
+        run.Game.LoadScene();
+        run.Host.Step();
+        var nightTree = run.Main.someTree;
 
-        Assert.Equal(WorldTints.Dark, tree.material.color);
+        Assert.Equal(1, run.Main.nightCount);
+        Assert.NotNull(nightTree);
+        Assert.Equal(WorldTints.Dark, nightTree.material.color);
     }
 }
