@@ -1,5 +1,6 @@
 using Melvorik.Gameplay;
 using Melvorik.Platform.Rendering;
+using Melvorik.SceneContent;
 using Melvorik.State;
 
 namespace Melvorik.Tests.Gameplay;
