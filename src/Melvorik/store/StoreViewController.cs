@@ -62,7 +62,6 @@ public sealed partial class StoreViewController : Behaviour, IStoreView
     protected override void Start()
     {
         updateDrawButtonAlpha();
-        SetPowerUps();
         drawDoneButton?.SetActive(MasterController.Instance is { drawMode: true });
         if (MasterController.Instance is { } master && master.gameMode != GameModes.FLY_BY)
         {

@@ -8,6 +8,9 @@ public sealed class PowerUpStoreTests : IDisposable
 {
     private readonly StoreRun game = new();
 
+    // The menu fills its cells as it opens, with the mode's offers at the prices of that moment.
+    public PowerUpStoreTests() => OpenMenu();
+
     public void Dispose() => game.Dispose();
 
     private MasterController Master => game.Run.Master;
@@ -64,13 +67,15 @@ public sealed class PowerUpStoreTests : IDisposable
     [Fact]
     public void AnotherModeSellsTheNinjaThenTheHeart()
     {
-        game.Run.Host.Run(() =>
-        {
-            Master.gameMode = GameModes.SWING_THING;
-            game.Store.SetPowerUps();
-        });
-        game.Run.Host.Step();
+        game.Run.Host.Run(() => Master.gameMode = GameModes.SWING_THING);
+        OpenMenu();
 
         Assert.Equal(["ninja", "heart"], game.Cells.Select(c => c.powerUp));
+    }
+
+    private void OpenMenu()
+    {
+        game.Run.Host.Run(game.Run.Main.showPowerUpMenu);
+        game.Run.Host.Step();
     }
 }
