@@ -1,10 +1,9 @@
 using Melvorik.Art;
 using Melvorik.Run;
-using Melvorik.State;
 
 namespace Melvorik.SceneContent;
 
-/// <summary>The pictures of the Zov Ad on-screen swing and let-go buttons, in English and Japanese, and the language that picks them.</summary>
+/// <summary>The pictures of the Zov Ad on-screen swing and let-go buttons, in English and Japanese; each load of the environment decides which language shows.</summary>
 public static class SwingButtonPictures
 {
     public static void Dress(MainController main, ArtLook look)
@@ -14,6 +13,5 @@ public static class SwingButtonPictures
         main.letGoButton = GameArt.Get(ArtNames.OnScreenButton(ArtNames.LetGoAction, japanese: false), look);
         main.swingButtonJP = GameArt.Get(ArtNames.OnScreenButton(ArtNames.SwingAction, japanese: true), look);
         main.letGoButtonJP = GameArt.Get(ArtNames.OnScreenButton(ArtNames.LetGoAction, japanese: true), look);
-        main.japanese = LangCont.SystemIsJapanese();
     }
 }
