@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 using Melvorik.Bench.Gameplay;
+using Melvorik.Bench.Server;
 using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
@@ -41,23 +41,10 @@ internal sealed class EmbeddedServerGame : IDisposable
     {
         var keys = KeyMaterial.CreateRandom();
         var dataDirectory = Directory.CreateTempSubdirectory("melvorik-bench-server-").FullName;
-
-        // Nobody else talks to this server, so a credential made for the run is all both ends need.
-        const string user = "bench";
-        var password = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
-        var options = new DevServerOptions
-        {
-            Port = 0,
-            DataDirectory = dataDirectory,
-            KeyMaterial = keys,
-            ClientUser = user,
-            ClientPassword = password,
-        };
-        options.Settings["Logging:LogLevel:Default"] = "Warning";
-        var server = Task.Run(() => DevServerHost.StartAsync(options)).GetAwaiter().GetResult();
+        var server = Task.Run(() => BenchServer.StartAsync("bench", dataDirectory, keys)).GetAwaiter().GetResult();
         KeyMaterial.Use(keys);
-        KorvaneSettings.Use(new KorvaneSettings().Serving(server.BaseUrl, server.WebSocketUrl, user, password));
-        return new EmbeddedServerGame(dataDirectory, server);
+        KorvaneSettings.Use(new KorvaneSettings().Serving(server.Handle.BaseUrl, server.Handle.WebSocketUrl, server.User, server.Password));
+        return new EmbeddedServerGame(dataDirectory, server.Handle);
     }
 
     /// <summary>Steps frames of the usual length until <paramref name="condition"/> holds; replies arrive in wall-clock time.</summary>

@@ -27,6 +27,9 @@ public class FlightScoringBench
     private MainController main = null!;
     private Player monkey = null!;
 
+    // Made once, so the scoring variant's allocation column holds the scoring's own allocations only.
+    private Action scoreFlight = null!;
+
     [GlobalSetup]
     public void SetUp()
     {
@@ -35,6 +38,7 @@ public class FlightScoringBench
         FlyByWorld.Fly(host, height: FlightStart.Y);
         main = host.Run(() => MainController.Instance!);
         monkey = host.Run(() => Player.Instance!);
+        scoreFlight = () => main.ScoreFlyBy(new Vector3(FlightStart, 0f), monkey.didCutRope);
         host.Run(() =>
         {
             var store = UserData.Instance!;
@@ -62,7 +66,7 @@ public class FlightScoringBench
     [Benchmark]
     public int ScoringOfTheFrame()
     {
-        host.Run(() => main.ScoreFlyBy(new Vector3(FlightStart, 0f), monkey.didCutRope));
+        host.Run(scoreFlight);
         return main.bonusToAdd;
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Melvorik.GameServer.Hosting;
@@ -38,12 +37,7 @@ public static class ServerLoad
         ThreadPool.SetMinThreads(LatencyClients * 2, LatencyClients * 2);
 
         await using var hello = await StartHelloAsync();
-        // Nobody else talks to this server: a client credential made for the run is all it needs.
-        var password = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
-        var options = new DevServerOptions { DataDirectory = dataDirectory, KeyMaterial = keys, ClientUser = "load", ClientPassword = password };
-        options.Settings["Logging:LogLevel:Default"] = "Warning";
-        options.Settings["Storage:Synchronous"] = synchronous;
-        var server = await DevServerHost.StartAsync(options);
+        var server = (await BenchServer.StartAsync("load", dataDirectory, keys, new Dictionary<string, string> { ["Storage:Synchronous"] = synchronous })).Handle;
         try
         {
             using var encryptor = new Encryptor(keys);
