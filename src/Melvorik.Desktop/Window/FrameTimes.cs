@@ -4,8 +4,4 @@ namespace Melvorik.Desktop.Window;
 /// Where one frame's time went, in milliseconds: the game's update, handing the draw list to Raylib, presenting
 /// (flushing the batch to the driver and swapping buffers) and the idle wait that paces the loop.
 /// </summary>
-internal readonly record struct FrameTimes(double TotalMs, double UpdateMs, double DrawMs, double PresentMs, double IdleMs)
-{
-    /// <summary>The part of the frame spent working; what is left of the frame's share of a second is headroom.</summary>
-    public double BusyMs => UpdateMs + DrawMs + PresentMs;
-}
+internal readonly record struct FrameTimes(double TotalMs, double UpdateMs, double DrawMs, double PresentMs, double IdleMs);
