@@ -12,7 +12,7 @@ public class PixelCoverTests
 
         Assert.Empty(cover.Parts);
         Assert.Empty(cover.BoundsAsParts);
-        Assert.Equal(0, cover.Bounds.Area);
+        Assert.Equal(0, cover.Bounds.Width * cover.Bounds.Height);
     }
 
     [Fact]
@@ -23,7 +23,6 @@ public class PixelCoverTests
 
         var cover = PixelCover.Of(image);
 
-        Assert.True(cover.IsWhole);
         Assert.Equal(new PixelRect(0, 0, 50, 30), Assert.Single(cover.Parts));
     }
 
@@ -46,7 +45,6 @@ public class PixelCoverTests
         var cover = PixelCover.Of(image);
 
         Assert.Equal(new PixelRect(left, top, width, height), Assert.Single(cover.Parts));
-        Assert.False(cover.IsWhole);
     }
 
     [Theory]

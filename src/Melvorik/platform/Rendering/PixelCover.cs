@@ -1,10 +1,7 @@
 namespace Melvorik.Platform.Rendering;
 
 /// <summary>A rectangle of a picture's pixels, rows counted from the top.</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height)
-{
-    public int Area => Width * Height;
-}
+public readonly record struct PixelRect(int X, int Y, int Width, int Height);
 
 /// <summary>
 /// The parts of a picture that can show anything: rectangles that together hold every block of the picture with a
@@ -43,9 +40,6 @@ public sealed class PixelCover
     /// rectangle, for a picture drawn so small that more rectangles would cost more than the pixels they save.
     /// </summary>
     public IReadOnlyList<PixelRect> BoundsAsParts { get; }
-
-    /// <summary>True when the parts are the whole picture, so drawing it whole costs no more.</summary>
-    public bool IsWhole => Parts.Count == 1 && Parts[0] == new PixelRect(0, 0, Width, Height);
 
     /// <summary>Finds the cover of <paramref name="image"/> with up to <paramref name="blocksAcross"/> blocks along its longer side.</summary>
     public static PixelCover Of(PixelImage image, int blocksAcross = 16)
