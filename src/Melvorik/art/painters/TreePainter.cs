@@ -223,8 +223,10 @@ internal static class TreePainter
         ink.C.Fit(80, 96);
         ink.OutlinePixels = 2.5f;
         var deep = ink.P.LeafDeep.Darker(0.35f);
-        ink.Body(ink.M().Stroke(Bezier(new Vector2(54 + (variant * 6), 96), new Vector2(52, 70), new Vector2(56, 50), new Vector2(52, 30), 16), 4.5f, 3), ink.P.TrunkDark.Darker(0.3f));
-        Foliage.Canopy(ink, [(new Vector2(40, 26), 26, 18), (new Vector2(18, 40), 14, 10), (new Vector2(62, 38), 14, 10)], deep, deep.Lighter(0.12f), ink.P.LeafDeep, 80 + variant);
+        // The canopy keeps to the top third: Dadod Iveza plants these a unit lower and hangs its monkey higher than the
+        // start of a Zov Ad run, in the middle of the picture's height.
+        ink.Body(ink.M().Stroke(Bezier(new Vector2(54 + (variant * 6), 96), new Vector2(52, 70), new Vector2(56, 45), new Vector2(52, 22), 16), 4.5f, 3), ink.P.TrunkDark.Darker(0.3f));
+        Foliage.Canopy(ink, [(new Vector2(40, 17), 26, 15), (new Vector2(18, 28), 14, 9), (new Vector2(62, 27), 14, 9)], deep, deep.Lighter(0.12f), ink.P.LeafDeep, 80 + variant);
         for (int i = 0; i < 5; i++)
         {
             float a = -MathF.PI * (0.1f + (i * 0.2f));
