@@ -1,23 +1,33 @@
 using System.Numerics;
 using Melvorik.Art;
 using Melvorik.Platform.Rendering;
+using Melvorik.State;
 
 namespace Melvorik.Tests.Gameplay;
 
 /// <summary>
 /// The classic look plants its very near tree clusters in front of the play, a few units right of the start rope:
-/// the monkey hanging there must still be seen.
+/// the monkey hanging there must still be seen, also in Dadod Iveza, whose clusters stand lower and whose monkey hangs
+/// higher.
 /// </summary>
 public sealed class ClassicStartViewTests
 {
     // Seeds whose clusters stand 1 and 2 units right of the rope, the nearest the planting puts them.
     [Theory]
-    [InlineData(3UL)]
-    [InlineData(4UL)]
-    [InlineData(5UL)]
-    public void TheHangingMonkeyIsNotHiddenBehindTheVeryNearClusters(ulong seed)
+    [InlineData(3UL, GameModes.FLY_BY)]
+    [InlineData(4UL, GameModes.FLY_BY)]
+    [InlineData(5UL, GameModes.FLY_BY)]
+    [InlineData(1UL, GameModes.SWING_THING)]
+    [InlineData(7UL, GameModes.SWING_THING)]
+    public void TheHangingMonkeyIsNotHiddenBehindTheVeryNearClusters(ulong seed, string mode)
     {
-        using var run = new RunGame(host => host.Preferences.SetInt("og_mode", 1), seed);
+        using var run = new RunGame(
+            host =>
+            {
+                host.Preferences.SetInt("og_mode", 1);
+                host.Run(() => MasterController.Instance!.gameMode = mode);
+            },
+            seed);
         var world = run.Host.Frame.World;
         int monkeyAt = world.FindIndex(d => d.Sprite?.Name == ArtNames.Monkey(0, "hold"));
         Assert.True(monkeyAt >= 0, "the hanging monkey is not drawn");
