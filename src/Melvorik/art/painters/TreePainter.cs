@@ -181,6 +181,10 @@ internal static class TreePainter
 
         Foliage.Canopy(ink, clumps, Haze(ink, ink.P.LeafDeep, 0.25f), Haze(ink, ink.P.Leaf, 0.25f), Haze(ink, ink.P.LeafLight, 0.25f), 60 + variant);
         ink.FinishOutline(0.2f);
+
+        // Dadod Iveza has no ground for these to stand on: the trunk's foot fades into the haze instead of ending.
+        var fade = ink.C.Linear(new Vector2(0, 80), new Vector2(0, 100), (0, Color4.Transparent), (1, Color4.White));
+        ink.C.FillOnce(ink.M().Rect(-2, 80, 36, 22), fade, 1, Blend.Erase);
     }
 
     // The classic look's tree groups. Depth 0: the playfield clusters; depth 1: the hazy far row.
