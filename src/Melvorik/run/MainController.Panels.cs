@@ -20,6 +20,11 @@ public partial class MainController
     private const float DisabledIconAlpha = 0.3f;
 
     public Image? instructionsImage;
+
+    /// <summary>The first page's words, which change with the mode as its picture does.</summary>
+    public Label? instructionsText;
+    public string flyByInstructionsText = string.Empty;
+    public string swingThingInstructionsText = string.Empty;
     public GameObject? instructionsPage1;
     public GameObject? instructionsPage2;
     public Sprite? instructionsNew;
@@ -65,6 +70,7 @@ public partial class MainController
             }
 
             instructionsImage?.sprite = newLook ? swingThingInstructionsNew : swingThingInstructions;
+            LabelText.Set(instructionsText, swingThingInstructionsText);
         }
         else
         {
@@ -77,6 +83,8 @@ public partial class MainController
             {
                 instructionsImage?.sprite = instructionsNew;
             }
+
+            LabelText.Set(instructionsText, flyByInstructionsText);
         }
 
         instructionsPage1?.SetActive(true);

@@ -81,7 +81,9 @@ internal static class FlyByPanels
         var page1 = UiKit.Group(box, "InstructionsPage1", Centre, new Vector2(720f, 460f));
         main.instructionsPage1 = page1;
         UiKit.Text(page1.transform, "InstructionsTitle", "HOW TO PLAY", 38f, new Vector2(0.62f, 0.84f), new Vector2(420f, 50f), default, UiKit.PanelText);
-        UiKit.Text(page1.transform, "InstructionsText", "Tap to swing higher.\nSwipe or press the let-go button to fly.\nGrab bananas, coins and letters on the way!", 21f, new Vector2(0.62f, 0.55f), new Vector2(420f, 170f), default, UiKit.PanelText);
+        main.flyByInstructionsText = "Tap to swing higher.\nSwipe or press the let-go button to fly.\nGrab bananas, coins and letters on the way!";
+        main.swingThingInstructionsText = "Tap to swing, and to grab a rope.\nHold the right arrow key to let go.\nEach new rope you grab is a swing!";
+        main.instructionsText = UiKit.Text(page1.transform, "InstructionsText", main.flyByInstructionsText, 19f, new Vector2(0.62f, 0.55f), new Vector2(420f, 170f), default, UiKit.PanelText);
         UiKit.TextButton(page1.transform, "InstructionsNextButton", "NEXT", "green", look, new Vector2(0.62f, 0.18f), new Vector2(200f, 70f), default, out _).onClick.AddListener(main.showInstructionsPage2);
 
         var page2 = UiKit.Group(box, "InstructionsPage2", Centre, new Vector2(720f, 460f));

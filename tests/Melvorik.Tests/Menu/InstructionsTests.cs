@@ -54,7 +54,7 @@ public sealed class InstructionsTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DadodIvezaShowsItsOwnPictureInEitherLook(bool classic)
+    public void DadodIvezaShowsItsOwnPictureAndWordsInEitherLook(bool classic)
     {
         game.Host.Run(() =>
         {
@@ -65,7 +65,17 @@ public sealed class InstructionsTests : IDisposable
 
         var expected = classic ? game.Main.swingThingInstructions : game.Main.swingThingInstructionsNew;
         Assert.Same(expected, game.Main.instructionsImage!.sprite);
+        Assert.Contains("grab a rope", game.Main.instructionsText!.text, StringComparison.Ordinal);
         Assert.True(InstructionsShown);
+
+        // Back in Zov Ad the words are about flying again.
+        game.Host.Run(() =>
+        {
+            game.Master.gameMode = GameModes.FLY_BY;
+            game.Main.showInstructions();
+        });
+
+        Assert.Contains("let-go button to fly", game.Main.instructionsText.text, StringComparison.Ordinal);
     }
 
     [Fact]
