@@ -10,7 +10,7 @@ namespace Melvorik.GameServer.Tests;
 public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFixture>
 {
     [Fact]
-    public async Task Device_login_finds_the_same_account_for_the_same_device_and_a_new_one_for_another()
+    public async Task DeviceLoginFindsTheSameAccountForTheSameDeviceAndANewOneForAnother()
     {
         using var first = await GameClient.LoginAsync(server, "device-A");
         using var again = await GameClient.LoginAsync(server, "device-A");
@@ -28,7 +28,7 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     [Theory]
     [InlineData("", "MELVORIK")]
     [InlineData("device", "OTHERGAME")]
-    public async Task Device_login_refuses_a_missing_device_id_or_another_game(string deviceId, string gameName)
+    public async Task DeviceLoginRefusesAMissingDeviceIdOrAnotherGame(string deviceId, string gameName)
     {
         using var http = server.NewClient();
         var response = await http.PostAsync("kvn/unique-device/users",
@@ -64,7 +64,7 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
 
     [Theory]
     [MemberData(nameof(RefusedTokens))]
-    public async Task Player_endpoints_answer_401_login_to_a_refused_token(string why, string authorization)
+    public async Task PlayerEndpointsAnswer401LoginToARefusedToken(string why, string authorization)
     {
         using var client = new GameClient(server);
         (HttpMethod Method, string Path)[] endpoints =
@@ -91,7 +91,7 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     }
 
     [Fact]
-    public async Task Username_and_gamer_tag_are_stored_and_checked()
+    public async Task UsernameAndGamerTagAreStoredAndChecked()
     {
         using var player = await GameClient.LoginAsync(server);
 

@@ -10,7 +10,7 @@ namespace Melvorik.GameServer.Tests;
 public sealed class BananaCreditTests
 {
     [Fact]
-    public async Task A_save_made_before_the_game_heard_of_a_paid_charge_keeps_the_credit_once()
+    public async Task ASaveMadeBeforeTheGameHeardOfAPaidChargeKeepsTheCreditOnce()
     {
         await using var server = await PaymentsTestServer.StartAsync();
         var player = await server.NewPlayerAsync();
@@ -25,7 +25,7 @@ public sealed class BananaCreditTests
     }
 
     [Fact]
-    public async Task A_load_after_the_payment_tells_the_game_so_its_next_save_is_taken_as_it_is()
+    public async Task ALoadAfterThePaymentTellsTheGameSoItsNextSaveIsTakenAsItIs()
     {
         await using var server = await PaymentsTestServer.StartAsync();
         var player = await server.NewPlayerAsync();

@@ -8,7 +8,7 @@ namespace Melvorik.GameServer.Tests;
 public sealed class CoinTakeTests
 {
     [Fact]
-    public async Task A_save_made_before_the_game_heard_of_the_withdrawal_does_not_restore_the_coin()
+    public async Task ASaveMadeBeforeTheGameHeardOfTheWithdrawalDoesNotRestoreTheCoin()
     {
         await using var server = await PaymentsTestServer.StartAsync();
         var player = await server.NewPlayerAsync(goldCoins: 1);
@@ -25,7 +25,7 @@ public sealed class CoinTakeTests
     }
 
     [Fact]
-    public async Task A_load_after_the_withdrawal_tells_the_game_so_its_next_save_counts()
+    public async Task ALoadAfterTheWithdrawalTellsTheGameSoItsNextSaveCounts()
     {
         await using var server = await PaymentsTestServer.StartAsync();
         var player = await server.NewPlayerAsync(silverCoins: 1);

@@ -22,7 +22,7 @@ public sealed class ConfigTests(ServerFixture server) : IClassFixture<ServerFixt
     [InlineData("melvorik/images?encrypt=true&hash=")]
     [InlineData("melvorik/get-ad-image/tree1")]
     [InlineData("kvn/redeem-voucher/CODE")]
-    public async Task Client_level_endpoints_need_the_client_credential(string path)
+    public async Task ClientLevelEndpointsNeedTheClientCredential(string path)
     {
         using var client = new GameClient(server);
         foreach (var authorization in new[] { "", "Basic dGVzdC1jbGllbnQ6d3Jvbmc=", "Bearer x" })
@@ -34,7 +34,7 @@ public sealed class ConfigTests(ServerFixture server) : IClassFixture<ServerFixt
     }
 
     [Fact]
-    public async Task The_configuration_is_encrypted_with_every_key_the_game_reads_and_the_version_members()
+    public async Task TheConfigurationIsEncryptedWithEveryKeyTheGameReadsAndTheVersionMembers()
     {
         await server.Repository.SetEventAsync(new GameEvent("e1", new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero),
             new DateTimeOffset(2099, 1, 1, 0, 0, 0, TimeSpan.Zero)), CancellationToken.None);
@@ -57,7 +57,7 @@ public sealed class ConfigTests(ServerFixture server) : IClassFixture<ServerFixt
     }
 
     [Fact]
-    public async Task The_configuration_file_is_written_with_defaults_and_its_edits_are_served()
+    public async Task TheConfigurationFileIsWrittenWithDefaultsAndItsEditsAreServed()
     {
         var file = Path.Combine(server.DataDirectory, "game-config.json");
         Assert.True(File.Exists(file));
@@ -81,7 +81,7 @@ public sealed class ConfigTests(ServerFixture server) : IClassFixture<ServerFixt
     }
 
     [Fact]
-    public async Task Secret_pictures_and_billboards_point_at_the_server_s_own_pictures()
+    public async Task SecretPicturesAndBillboardsPointAtTheServerSOwnPictures()
     {
         using var client = new GameClient(server);
         var response = await client.SendAsync(HttpMethod.Get, "melvorik/images?encrypt=true&hash=" + TestKeys.KeyHash,
@@ -121,7 +121,7 @@ public sealed class VersionGateTests(VersionGateTests.Fixture server) : IClassFi
     }
 
     [Fact]
-    public async Task A_required_version_above_the_client_s_travels_in_every_encrypted_answer()
+    public async Task ARequiredVersionAboveTheClientSTravelsInEveryEncryptedAnswer()
     {
         using var player = await GameClient.LoginAsync(server);
         var load = await player.SendAsync(HttpMethod.Get, "kvn/user-games/MELVORIK?encrypt=true&hash=" + TestKeys.KeyHash);

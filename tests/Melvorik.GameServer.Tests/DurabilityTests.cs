@@ -12,7 +12,7 @@ public sealed class DurabilityTests : IDisposable
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "melvorik-server-tests", Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public async Task A_killed_server_loses_no_acknowledged_save()
+    public async Task AKilledServerLosesNoAcknowledgedSave()
     {
         using var process = StartServer();
         try

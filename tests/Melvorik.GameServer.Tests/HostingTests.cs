@@ -12,7 +12,7 @@ public sealed class HostingTests : IDisposable
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "melvorik-server-tests", Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public async Task The_embedded_host_serves_on_loopback_and_stops()
+    public async Task TheEmbeddedHostServesOnLoopbackAndStops()
     {
         var options = new DevServerOptions
         {
@@ -36,7 +36,7 @@ public sealed class HostingTests : IDisposable
     }
 
     [Fact]
-    public async Task Without_settings_the_server_generates_its_signing_key_and_client_credential_once()
+    public async Task WithoutSettingsTheServerGeneratesItsSigningKeyAndClientCredentialOnce()
     {
         var options = new DevServerOptions { DataDirectory = dataDirectory, KeyMaterial = KeyMaterial.CreateRandom() };
         await (await DevServerHost.StartAsync(options)).StopAsync();
@@ -51,7 +51,7 @@ public sealed class HostingTests : IDisposable
     }
 
     [Fact]
-    public async Task A_taken_port_fails_the_start_with_an_error()
+    public async Task ATakenPortFailsTheStartWithAnError()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -61,7 +61,7 @@ public sealed class HostingTests : IDisposable
     }
 
     [Fact]
-    public async Task Operator_commands_manage_events_and_list_users()
+    public async Task OperatorCommandsManageEventsAndListUsers()
     {
         var settings = "--Server:DataDirectory=" + dataDirectory;
         var (code, text) = await Run("event", "start", "--start", "2027-01-05T18:00:00Z", "--end", "2027-01-06T18:00:00Z", settings);
@@ -81,7 +81,7 @@ public sealed class HostingTests : IDisposable
     }
 
     [Fact]
-    public async Task An_event_started_by_the_operator_reaches_the_running_server_s_configuration()
+    public async Task AnEventStartedByTheOperatorReachesTheRunningServerSConfiguration()
     {
         var options = new DevServerOptions
         {

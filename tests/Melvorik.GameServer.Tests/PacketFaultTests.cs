@@ -29,7 +29,7 @@ public sealed class PacketFaultTests(ServerFixture server) : IClassFixture<Serve
 
     [Theory]
     [MemberData(nameof(BadBodies))]
-    public async Task A_bad_save_body_is_refused_with_a_json_error(string why, string body, HttpStatusCode expected)
+    public async Task ABadSaveBodyIsRefusedWithAJsonError(string why, string body, HttpStatusCode expected)
     {
         using var player = await GameClient.LoginAsync(server);
         var response = await player.SendAsync(HttpMethod.Patch, "melvorik/user", body);
@@ -44,7 +44,7 @@ public sealed class PacketFaultTests(ServerFixture server) : IClassFixture<Serve
     [InlineData("melvorik/config?encrypt=true&hash=00000000000000000000000000000000")]
     [InlineData("melvorik/images?encrypt=true")]
     [InlineData("kvn/user-games/MELVORIK?encrypt=true&hash=wrong")]
-    public async Task An_encrypted_answer_needs_the_known_key_hash(string path)
+    public async Task AnEncryptedAnswerNeedsTheKnownKeyHash(string path)
     {
         using var player = await GameClient.LoginAsync(server);
         var authorization = path.StartsWith("kvn/user-games", StringComparison.Ordinal) ? null : TestKeys.BasicAuth;
@@ -59,7 +59,7 @@ public sealed class PacketFaultTests(ServerFixture server) : IClassFixture<Serve
     [InlineData("GET", "kvn/user-games/OTHERGAME")]
     [InlineData("GET", "melvorik/pictures/nothing.png")]
     [InlineData("GET", "melvorik/pictures/..%2F..%2Fetc%2Fpasswd")]
-    public async Task Unknown_things_are_404_or_405_with_a_json_error(string method, string path)
+    public async Task UnknownThingsAre404Or405WithAJsonError(string method, string path)
     {
         using var player = await GameClient.LoginAsync(server);
         var response = await player.SendAsync(new HttpMethod(method), path, authorization: TestKeys.BasicAuth);
@@ -70,7 +70,7 @@ public sealed class PacketFaultTests(ServerFixture server) : IClassFixture<Serve
     }
 
     [Fact]
-    public async Task The_log_holds_neither_tokens_nor_client_credentials_nor_login_codes()
+    public async Task TheLogHoldsNeitherTokensNorClientCredentialsNorLoginCodes()
     {
         using var player = await GameClient.LoginAsync(server);
         await player.SendAsync(HttpMethod.Get, "melvorik/config", authorization: TestKeys.BasicAuth);

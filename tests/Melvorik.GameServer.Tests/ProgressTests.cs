@@ -18,7 +18,7 @@ public sealed class ProgressTests(ServerFixture server) : IClassFixture<ServerFi
     ];
 
     [Fact]
-    public async Task A_new_account_loads_every_member_with_its_user_id()
+    public async Task ANewAccountLoadsEveryMemberWithItsUserId()
     {
         using var player = await GameClient.LoginAsync(server);
         var data = await player.LoadAsync();
@@ -33,7 +33,7 @@ public sealed class ProgressTests(ServerFixture server) : IClassFixture<ServerFi
     }
 
     [Fact]
-    public async Task The_server_keeps_the_best_scores_accumulates_letters_and_keeps_evidence_with_its_score()
+    public async Task TheServerKeepsTheBestScoresAccumulatesLettersAndKeepsEvidenceWithItsScore()
     {
         using var player = await GameClient.LoginAsync(server);
         await player.SaveAsync(new
@@ -76,7 +76,7 @@ public sealed class ProgressTests(ServerFixture server) : IClassFixture<ServerFi
     }
 
     [Fact]
-    public async Task Negative_counts_are_stored_as_zero()
+    public async Task NegativeCountsAreStoredAsZero()
     {
         using var player = await GameClient.LoginAsync(server);
         var props = (await player.SaveAsync(new { bananas = -5, goldCoins = -1, currentDistance = -100 }))["gameProps"]!;
@@ -86,7 +86,7 @@ public sealed class ProgressTests(ServerFixture server) : IClassFixture<ServerFi
     }
 
     [Fact]
-    public async Task Letter_bonuses_pay_once_per_complete_word()
+    public async Task LetterBonusesPayOncePerCompleteWord()
     {
         using var player = await GameClient.LoginAsync(server);
         await player.SaveAsync(new { bananas = 10, flyByLetters = "M,E,L,V,O,R,I" });
@@ -106,7 +106,7 @@ public sealed class ProgressTests(ServerFixture server) : IClassFixture<ServerFi
     }
 
     [Fact]
-    public async Task Event_values_count_only_while_an_event_runs_and_start_afresh_with_the_next()
+    public async Task EventValuesCountOnlyWhileAnEventRunsAndStartAfreshWithTheNext()
     {
         using var player = await GameClient.LoginAsync(server);
         var run = new { currentDistance = 100, currentSwings = 4, currentSpookyDistance = 30, currentBananaCount = 7, currentHeight = 12,
@@ -139,7 +139,7 @@ public sealed class ProgressTests(ServerFixture server) : IClassFixture<ServerFi
     }
 
     [Fact]
-    public async Task Concurrent_saves_of_one_player_lose_no_settled_value()
+    public async Task ConcurrentSavesOfOnePlayerLoseNoSettledValue()
     {
         using var player = await GameClient.LoginAsync(server);
         const int saves = 40;
@@ -150,7 +150,7 @@ public sealed class ProgressTests(ServerFixture server) : IClassFixture<ServerFi
     }
 
     [Fact]
-    public async Task Stats_reports_are_stored_for_the_token_account()
+    public async Task StatsReportsAreStoredForTheTokenAccount()
     {
         using var player = await GameClient.LoginAsync(server);
         var report = new JsonObject

@@ -7,7 +7,7 @@ namespace Melvorik.GameServer.Tests;
 public sealed class VoucherTests(ServerFixture server) : IClassFixture<ServerFixture>
 {
     [Fact]
-    public async Task A_voucher_pays_each_account_once()
+    public async Task AVoucherPaysEachAccountOnce()
     {
         using var output = new StringWriter();
         Assert.Equal(0, await OperatorCommands.RunAsync(

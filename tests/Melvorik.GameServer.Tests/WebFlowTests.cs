@@ -9,7 +9,7 @@ namespace Melvorik.GameServer.Tests;
 public sealed partial class WebFlowTests(ServerFixture server) : IClassFixture<ServerFixture>
 {
     [Fact]
-    public async Task Wallet_login_returns_code_and_state_through_the_deep_link_and_links_the_gamer_tag()
+    public async Task WalletLoginReturnsCodeAndStateThroughTheDeepLinkAndLinksTheGamerTag()
     {
         using var player = await GameClient.LoginAsync(server);
         var (code, state) = await LogInOnThePage(player, "monkey.king", redirect: null);
@@ -25,7 +25,7 @@ public sealed partial class WebFlowTests(ServerFixture server) : IClassFixture<S
     }
 
     [Fact]
-    public async Task A_login_code_is_honoured_only_for_its_player_and_state()
+    public async Task ALoginCodeIsHonouredOnlyForItsPlayerAndState()
     {
         using var player = await GameClient.LoginAsync(server);
         using var other = await GameClient.LoginAsync(server);
@@ -46,7 +46,7 @@ public sealed partial class WebFlowTests(ServerFixture server) : IClassFixture<S
     [InlineData("http://[::1]:51234/cb", true)]
     [InlineData("https://evil.example/steal", false)]
     [InlineData("http://127.0.0.1/no-port", false)]
-    public async Task The_login_page_redirects_only_to_a_loopback_address(string redirect, bool followed)
+    public async Task TheLoginPageRedirectsOnlyToALoopbackAddress(string redirect, bool followed)
     {
         using var player = await GameClient.LoginAsync(server);
         var loginUrl = (await player.GetJsonAsync("/melvorik/get-kvn-login-url-v2"))["data"]!.GetValue<string>();
@@ -70,7 +70,7 @@ public sealed partial class WebFlowTests(ServerFixture server) : IClassFixture<S
     }
 
     [Fact]
-    public async Task Web_verification_goes_from_no_to_success_on_the_page()
+    public async Task WebVerificationGoesFromNoToSuccessOnThePage()
     {
         using var player = await GameClient.LoginAsync(server);
         Assert.NotEmpty((await player.GetJsonAsync("melvorik/web-verify/none"))["error"]!.GetValue<string>());
@@ -99,7 +99,7 @@ public sealed partial class WebFlowTests(ServerFixture server) : IClassFixture<S
     }
 
     [Fact]
-    public async Task Leaderboards_rank_by_mode_and_escape_player_names()
+    public async Task LeaderboardsRankByModeAndEscapePlayerNames()
     {
         using var hacker = await GameClient.LoginAsync(server);
         await hacker.SendAsync(HttpMethod.Patch, "melvorik/username", TestPackets.Seal(new { username = "<script>x" }));

@@ -9,7 +9,7 @@ public sealed class GameServerConnectionTests
     [InlineData("http://127.0.0.1:8000/", "http://127.0.0.1:8000/api/v1/", "ws://127.0.0.1:8000/api/v1/ws")]
     [InlineData("http://127.0.0.1:8000/api/v1/", "http://127.0.0.1:8000/api/v1/", "ws://127.0.0.1:8000/api/v1/ws")]
     [InlineData("https://game.example/base?x=1", "https://game.example/base/api/v1/", "wss://game.example/base/api/v1/ws")]
-    public void A_server_address_gives_the_api_base_and_its_socket(string given, string apiBase, string socket)
+    public void AServerAddressGivesTheApiBaseAndItsSocket(string given, string apiBase, string socket)
     {
         var api = GameServerConnection.ApiBaseOf(new Uri(given));
 

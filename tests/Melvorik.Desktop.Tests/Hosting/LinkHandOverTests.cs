@@ -14,7 +14,7 @@ public sealed class LinkHandOverTests : IDisposable
     private string SocketPath => Path.Combine(directory, LinkHandOver.SocketName);
 
     [Fact]
-    public void A_link_and_a_bare_launch_reach_the_running_game()
+    public void ALinkAndABareLaunchReachTheRunningGame()
     {
         using var running = Listen();
 
@@ -27,7 +27,7 @@ public sealed class LinkHandOverTests : IDisposable
     }
 
     [Fact]
-    public void A_socket_left_by_a_crashed_game_is_not_a_running_game_and_is_replaced()
+    public void ASocketLeftByACrashedGameIsNotARunningGameAndIsReplaced()
     {
         // A closing socket removes its own file, so the crashed game's leftover is played by a plain file.
         File.WriteAllText(SocketPath, "");
@@ -40,7 +40,7 @@ public sealed class LinkHandOverTests : IDisposable
     }
 
     [Fact]
-    public void An_oversized_message_is_dropped_and_the_game_keeps_listening()
+    public void AnOversizedMessageIsDroppedAndTheGameKeepsListening()
     {
         using var running = Listen();
 
@@ -52,7 +52,7 @@ public sealed class LinkHandOverTests : IDisposable
     }
 
     [Fact]
-    public void Stopping_removes_the_socket()
+    public void StoppingRemovesTheSocket()
     {
         Listen().Dispose();
 

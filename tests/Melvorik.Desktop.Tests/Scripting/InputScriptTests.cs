@@ -9,7 +9,7 @@ public sealed class InputScriptTests
     private const string Folder = "/tmp/run";
 
     [Fact]
-    public void Every_command_is_read_with_its_timing_and_comments_and_blank_lines_are_skipped()
+    public void EveryCommandIsReadWithItsTimingAndCommentsAndBlankLinesAreSkipped()
     {
         var script = InputScript.Parse(
             """
@@ -67,7 +67,7 @@ public sealed class InputScriptTests
     [InlineData("shot", "shot needs a name")]
     [InlineData("text", "text needs a name")]
     [InlineData("quit now", "quit takes nothing")]
-    public void A_bad_line_is_refused_naming_the_file_the_line_and_what_is_wrong(string badLine, string reason)
+    public void ABadLineIsRefusedNamingTheFileTheLineAndWhatIsWrong(string badLine, string reason)
     {
         var error = Assert.Throws<DesktopOptionsException>(() => InputScript.Parse($"# start\nkey space\n{badLine}\nquit\n", "play.txt", Folder));
 
@@ -76,7 +76,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void A_script_without_commands_or_a_missing_file_is_refused()
+    public void AScriptWithoutCommandsOrAMissingFileIsRefused()
     {
         Assert.Contains("has no commands", Assert.Throws<DesktopOptionsException>(() => InputScript.Parse("# nothing\n\n", "empty.txt", Folder)).Message, StringComparison.Ordinal);
         var missing = Path.Combine(Path.GetTempPath(), "melvorik-no-such-script.txt");

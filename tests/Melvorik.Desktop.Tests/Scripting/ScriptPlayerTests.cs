@@ -18,7 +18,7 @@ public sealed class ScriptPlayerTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void A_tap_is_down_for_one_frame_at_its_canvas_point_mapped_into_a_larger_window()
+    public void ATapIsDownForOneFrameAtItsCanvasPointMappedIntoALargerWindow()
     {
         var player = Player("+3 tap 100 50\n+2 down 1024 600 1\n+1 move 0 0 1\n+1 up 1");
 
@@ -38,7 +38,7 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
-    public void Keys_are_pressed_held_and_released_and_replace_the_windows_own_while_the_script_runs()
+    public void KeysArePressedHeldAndReleasedAndReplaceTheWindowsOwnWhileTheScriptRuns()
     {
         var player = Player("key space\n+1 keydown right\n+2 keyup right");
         var held = new List<string[]>();
@@ -55,7 +55,7 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
-    public void A_press_taps_the_middle_of_the_element_and_clicks_it_through_the_games_input()
+    public void APressTapsTheMiddleOfTheElementAndClicksItThroughTheGamesInput()
     {
         var clicks = 0;
         var button = MakeButton("Go", new Vector2(300f, 200f));
@@ -85,7 +85,7 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("text Camera", "script.txt line 1 (\"text Camera\"): \"Camera\" is not a label")]
     [InlineData("move 1 1 2", "script.txt line 1 (\"move 1 1 2\"): finger 2 is not down")]
     [InlineData("+5 key space\n3 quit", "script.txt line 2 (\"3 quit\"): it is set for frame 3, but the lines before it ran until frame 5")]
-    public void A_line_that_cannot_be_carried_out_stops_the_script_naming_the_line(string text, string message)
+    public void ALineThatCannotBeCarriedOutStopsTheScriptNamingTheLine(string text, string message)
     {
         host.Run(() => _ = new GameObject("Camera"));
         var player = Player(text);

@@ -9,7 +9,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "out.png")]
     [InlineData("--bogus")]
     [InlineData("--seed")]
-    public async Task A_bad_command_line_exits_with_usage_before_opening_a_window(params string[] args)
+    public async Task ABadCommandLineExitsWithUsageBeforeOpeningAWindow(params string[] args)
     {
         // No DISPLAY: if the game tried to open its window despite the mistake, it would fail differently.
         var run = await DesktopProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = null }, args);
@@ -19,7 +19,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public async Task A_bad_script_line_exits_naming_the_line_before_opening_a_window()
+    public async Task ABadScriptLineExitsNamingTheLineBeforeOpeningAWindow()
     {
         var script = Path.Combine(Directory.CreateTempSubdirectory("melvorik-script-").FullName, "play.txt");
         await File.WriteAllTextAsync(script, "until PlayFlyByButton\n+10 swipe left\nquit\n");
@@ -37,7 +37,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public async Task A_frame_log_that_cannot_be_written_exits_naming_it_before_opening_a_window()
+    public async Task AFrameLogThatCannotBeWrittenExitsNamingItBeforeOpeningAWindow()
     {
         // A file where the log's folder should be: no folder can be made there.
         var blocker = Path.GetTempFileName();
@@ -56,7 +56,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public async Task Help_describes_the_options_and_the_script_commands()
+    public async Task HelpDescribesTheOptionsAndTheScriptCommands()
     {
         var run = await DesktopProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--help");
 

@@ -6,7 +6,7 @@ namespace Melvorik.Desktop.Tests.Startup;
 public sealed class DesktopOptionsTests
 {
     [Fact]
-    public void Every_option_and_a_launch_link_are_read()
+    public void EveryOptionAndALaunchLinkAreRead()
     {
         var options = DesktopOptions.Parse(
         [
@@ -24,7 +24,7 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
-    public void A_script_is_read_with_the_options_and_its_screenshots_land_beside_it()
+    public void AScriptIsReadWithTheOptionsAndItsScreenshotsLandBesideIt()
     {
         var folder = Directory.CreateTempSubdirectory("melvorik-script-").FullName;
         try
@@ -55,7 +55,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--script")]
     [InlineData("--screenshot", "a.png", "--frames")]
     [InlineData("melvorikln://one", "melvorikln://two")]
-    public void A_mistake_is_refused_with_a_message(params string[] args)
+    public void AMistakeIsRefusedWithAMessage(params string[] args)
     {
         var error = Assert.Throws<DesktopOptionsException>(() => DesktopOptions.Parse(args));
 

@@ -10,7 +10,7 @@ public sealed class FrameLogWindowTests(XvfbDisplay display) : IClassFixture<Xvf
     private readonly string workDirectory = Directory.CreateTempSubdirectory("melvorik-frame-log-").FullName;
 
     [XvfbFact]
-    public async Task A_launch_of_some_frames_logs_one_well_formed_line_per_frame()
+    public async Task ALaunchOfSomeFramesLogsOneWellFormedLinePerFrame()
     {
         var log = Path.Combine(workDirectory, "logs", "frames.csv");
         var home = Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName;

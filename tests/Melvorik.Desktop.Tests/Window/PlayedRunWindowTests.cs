@@ -17,7 +17,7 @@ public sealed partial class PlayedRunWindowTests(PlayedLaunches launches) : ICla
     private static readonly PixelArea StoreBoard = new(170, 90, 680, 200);
 
     [XvfbFact]
-    public void The_menu_shows_its_play_buttons_in_either_look()
+    public void TheMenuShowsItsPlayButtonsInEitherLook()
     {
         foreach (var menu in new[] { PlayedLaunches.Of(launches.First, "menu"), PlayedLaunches.Of(launches.Second, "classic-menu") })
         {
@@ -28,7 +28,7 @@ public sealed partial class PlayedRunWindowTests(PlayedLaunches launches) : ICla
     }
 
     [XvfbFact]
-    public void Play_hangs_the_monkey_on_its_rope_and_pushes_swing_it_away()
+    public void PlayHangsTheMonkeyOnItsRopeAndPushesSwingItAway()
     {
         var menu = PlayedLaunches.Of(launches.First, "menu");
         var hanging = PlayedLaunches.Of(launches.First, "hanging");
@@ -41,7 +41,7 @@ public sealed partial class PlayedRunWindowTests(PlayedLaunches launches) : ICla
     }
 
     [XvfbFact]
-    public void After_the_let_go_the_camera_follows_the_flight_and_the_hud_counts_the_distance()
+    public void AfterTheLetGoTheCameraFollowsTheFlightAndTheHudCountsTheDistance()
     {
         var hanging = PlayedLaunches.Of(launches.First, "hanging");
         var flight = PlayedLaunches.Of(launches.First, "flight");
@@ -54,7 +54,7 @@ public sealed partial class PlayedRunWindowTests(PlayedLaunches launches) : ICla
     }
 
     [XvfbFact]
-    public void The_run_ends_on_the_store_board_with_the_best_distance()
+    public void TheRunEndsOnTheStoreBoardWithTheBestDistance()
     {
         var store = PlayedLaunches.Of(launches.First, "store");
         var flown = Metres(PlayedLaunches.LabelTexts(launches.First, "CurrentDistance")[1]);
@@ -66,7 +66,7 @@ public sealed partial class PlayedRunWindowTests(PlayedLaunches launches) : ICla
     }
 
     [XvfbFact]
-    public void The_classic_look_draws_its_own_flatter_jungle_after_a_restart()
+    public void TheClassicLookDrawsItsOwnFlatterJungleAfterARestart()
     {
         foreach (var (painted, classic) in new[] { ("menu", "classic-menu"), ("hanging", "classic-hanging") })
         {
@@ -81,7 +81,7 @@ public sealed partial class PlayedRunWindowTests(PlayedLaunches launches) : ICla
     }
 
     [XvfbFact]
-    public void The_best_distance_of_a_run_is_shown_again_on_the_next_launch()
+    public void TheBestDistanceOfARunIsShownAgainOnTheNextLaunch()
     {
         var best = Metres(Assert.Single(PlayedLaunches.LabelTexts(launches.First, "StoreBest")));
         var shownNextLaunch = Assert.Single(PlayedLaunches.LabelTexts(launches.Second, "LastHighScore"));

@@ -5,7 +5,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     private readonly string workDirectory = Directory.CreateTempSubdirectory("melvorik-window-").FullName;
 
     [XvfbFact]
-    public async Task Screenshot_after_some_frames_shows_a_drawn_picture_and_leaves_home_alone()
+    public async Task ScreenshotAfterSomeFramesShowsADrawnPictureAndLeavesHomeAlone()
     {
         var screenshot = Path.Combine(workDirectory, "out.png");
         var data = Path.Combine(workDirectory, "data");
@@ -27,7 +27,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     }
 
     [XvfbFact]
-    public async Task A_script_line_the_game_cannot_carry_out_ends_the_launch_naming_the_line()
+    public async Task AScriptLineTheGameCannotCarryOutEndsTheLaunchNamingTheLine()
     {
         var script = Path.Combine(workDirectory, "play.txt");
         await File.WriteAllTextAsync(script, "+3 shot early.png\nuntil NoSuchButton 5\nquit\n");
@@ -63,7 +63,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     }
 
     [XvfbFact]
-    public async Task A_second_launch_hands_its_link_to_the_running_game_and_exits()
+    public async Task ASecondLaunchHandsItsLinkToTheRunningGameAndExits()
     {
         var data = Path.Combine(workDirectory, "data");
         var environment = Environment(Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName);

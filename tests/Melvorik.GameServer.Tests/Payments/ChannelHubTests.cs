@@ -24,7 +24,7 @@ public sealed class ChannelHubTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_channel_offer_runs_through_the_lnurl_channel_steps_once_per_node()
+    public async Task AChannelOfferRunsThroughTheLnurlChannelStepsOncePerNode()
     {
         var offer = await RequestChannelAsync(PaymentsTestServer.HubKey, NodeKey);
         Assert.False((bool)offer["error"]!);
@@ -52,7 +52,7 @@ public sealed class ChannelHubTests : IAsyncLifetime
     [InlineData("wrong-key", NodeKey, HttpStatusCode.Unauthorized, 1)]
     [InlineData(PaymentsTestServer.HubKey, "", HttpStatusCode.BadRequest, 2)]
     [InlineData(PaymentsTestServer.HubKey, "not a key!", HttpStatusCode.BadRequest, 2)]
-    public async Task The_hub_refuses_unknown_keys_and_malformed_requests(string apikey, string pubkey, HttpStatusCode status, int code)
+    public async Task TheHubRefusesUnknownKeysAndMalformedRequests(string apikey, string pubkey, HttpStatusCode status, int code)
     {
         using var response = await hub.PostAsJsonAsync("api/channel", new { apikey, pubkey });
         var body = JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
@@ -63,7 +63,7 @@ public sealed class ChannelHubTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_cancelled_or_malformed_callback_does_not_take_the_offer()
+    public async Task ACancelledOrMalformedCallbackDoesNotTakeTheOffer()
     {
         var offer = await RequestChannelAsync(PaymentsTestServer.HubKey, NodeKey);
         var request = JsonNode.Parse(await server.Http.GetStringAsync(LnurlText.Decode((string)offer["lnurl"]!)))!;

@@ -20,7 +20,7 @@ public sealed class ChargeFlowTests : IAsyncLifetime
     public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
-    public async Task A_paid_charge_is_announced_on_the_socket_and_credits_its_bananas_once()
+    public async Task APaidChargeIsAnnouncedOnTheSocketAndCreditsItsBananasOnce()
     {
         var player = await server.NewPlayerAsync();
         using var socket = await player.ListenAsync("wsCreateChargeMelvorik");
@@ -49,7 +49,7 @@ public sealed class ChargeFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Concurrent_settlements_of_one_charge_credit_once()
+    public async Task ConcurrentSettlementsOfOneChargeCreditOnce()
     {
         var player = await server.NewPlayerAsync();
         var (_, answer) = await player.PostSealedAsync("melvorik/transaction/charge", new { numBananas = 7 });
@@ -63,7 +63,7 @@ public sealed class ChargeFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_development_wallet_page_pays_a_listed_invoice()
+    public async Task TheDevelopmentWalletPagePaysAListedInvoice()
     {
         var player = await server.NewPlayerAsync();
         var (_, answer) = await player.PostSealedAsync("melvorik/transaction/charge", new { numBananas = 5 });
@@ -76,7 +76,7 @@ public sealed class ChargeFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_server_without_the_wallet_page_does_not_serve_it()
+    public async Task AServerWithoutTheWalletPageDoesNotServeIt()
     {
         await using var shared = await PaymentsTestServer.StartAsync(new Dictionary<string, string?> { ["Payments:WalletPage"] = "false" });
         using var response = await shared.Http.GetAsync("melvorik/dev-wallet");
@@ -86,7 +86,7 @@ public sealed class ChargeFlowTests : IAsyncLifetime
     [Theory]
     [InlineData("Payments:SpecialRewardKind", "coconuts")]
     [InlineData("Payments:SchedulerInterval", "00:00:00")]
-    public async Task A_server_with_an_unusable_payment_setting_does_not_start(string key, string value)
+    public async Task AServerWithAnUnusablePaymentSettingDoesNotStart(string key, string value)
     {
         var failure = await Assert.ThrowsAnyAsync<Exception>(() => PaymentsTestServer.StartAsync(new Dictionary<string, string?> { [key] = value }));
         Assert.Contains(key, failure.Message);
@@ -96,7 +96,7 @@ public sealed class ChargeFlowTests : IAsyncLifetime
     [InlineData(0)]
     [InlineData(-3)]
     [InlineData(10_001)]
-    public async Task A_charge_outside_the_purchase_range_is_refused_with_an_error(int bananas)
+    public async Task AChargeOutsideThePurchaseRangeIsRefusedWithAnError(int bananas)
     {
         var player = await server.NewPlayerAsync();
         var (response, answer) = await player.PostSealedAsync("melvorik/transaction/charge", new { numBananas = bananas });
@@ -105,7 +105,7 @@ public sealed class ChargeFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Charge_endpoints_need_the_owners_token()
+    public async Task ChargeEndpointsNeedTheOwnersToken()
     {
         var owner = await server.NewPlayerAsync();
         var other = await server.NewPlayerAsync();

@@ -12,7 +12,7 @@ public class LightningEncodingTests
     private const string VectorLnurl = "LNURL1DP68GURN8GHJ7UM9WFMXJCM99E3K7MF0V9CXJ0M385EKVCENXC6R2C35XVUKXEFCV5MKVV34X5EKZD3EV56NYD3HXQURZEPEXEJXXEPNXSCRVWFNV9NXZCN9XQ6XYEFHVGCXXCMYXYMNSERXFQ5FNS";
 
     [Fact]
-    public void Lnurl_matches_the_published_example()
+    public void LnurlMatchesThePublishedExample()
     {
         Assert.Equal(VectorLnurl, Lnurl.Encode(VectorUrl));
     }
@@ -20,7 +20,7 @@ public class LightningEncodingTests
     [Theory]
     [InlineData(VectorUrl)]
     [InlineData("http://127.0.0.1:8000/api/v1/melvorik/lnurl/withdraw?tag=withdrawRequest&k1=00ff&minWithdrawable=1000&maxWithdrawable=1000&defaultDescrition=Melvorik%20Tip&callback=http://127.0.0.1:8000/api/v1/melvorik/lnurl/withdraw/callback")]
-    public void Lnurl_decodes_with_an_independent_decoder(string url)
+    public void LnurlDecodesWithAnIndependentDecoder(string url)
     {
         Assert.Equal(url, DecodeWithNBitcoin("lnurl", Lnurl.Encode(url)));
     }
@@ -32,7 +32,7 @@ public class LightningEncodingTests
     [InlineData("A12uEL5L", false)]
     [InlineData("a12uel5m", false)]
     [InlineData("a1", false)]
-    public void Bech32_decoding_checks_case_and_checksum(string text, bool valid)
+    public void Bech32DecodingChecksCaseAndChecksum(string text, bool valid)
     {
         Assert.Equal(valid, Bech32.TryDecode(text, out _, out _));
     }
@@ -44,7 +44,7 @@ public class LightningEncodingTests
     [InlineData(1L, "10p")]
     [InlineData(1234L, "12340p")]
     [InlineData(100_000_000_000L, "1")]
-    public void Invoice_amounts_take_the_shortest_multiplier(long msat, string text)
+    public void InvoiceAmountsTakeTheShortestMultiplier(long msat, string text)
     {
         Assert.Equal(text, Bolt11Amount.Format(msat));
         Assert.True(Bolt11Amount.TryParse("lnbcrt" + text, out var network, out var parsed));
@@ -58,14 +58,14 @@ public class LightningEncodingTests
     [InlineData("lnbcrt15p")]
     [InlineData("bc25u")]
     [InlineData("lnbcrt0u")]
-    public void Malformed_invoice_amounts_are_refused(string prefix)
+    public void MalformedInvoiceAmountsAreRefused(string prefix)
     {
         var ok = Bolt11Amount.TryParse(prefix, out _, out var msat);
         Assert.False(ok && msat is not null, $"{prefix} read as {msat}");
     }
 
     [Fact]
-    public void Minted_invoice_is_a_signed_regtest_request()
+    public void MintedInvoiceIsASignedRegtestRequest()
     {
         var nodeKey = NBitcoin.Secp256k1.ECPrivKey.Create(RandomNumberGenerator.GetBytes(32));
         var now = DateTimeOffset.FromUnixTimeSeconds(1_700_000_000);

@@ -16,7 +16,7 @@ public sealed class NotificationSocketTests : IAsyncLifetime
     public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
-    public async Task Idle_sockets_get_ping_texts()
+    public async Task IdleSocketsGetPingTexts()
     {
         var player = await server.NewPlayerAsync();
         using var socket = await player.ListenAsync("wsCreateChargeMelvorik");
@@ -25,7 +25,7 @@ public sealed class NotificationSocketTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Unusable_announcements_are_refused_and_the_socket_stays_usable()
+    public async Task UnusableAnnouncementsAreRefusedAndTheSocketStaysUsable()
     {
         var player = await server.NewPlayerAsync();
         using var socket = new ClientWebSocket();
@@ -50,7 +50,7 @@ public sealed class NotificationSocketTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_socket_with_a_token_listens_only_for_its_own_player()
+    public async Task ASocketWithATokenListensOnlyForItsOwnPlayer()
     {
         var player = await server.NewPlayerAsync();
         var other = await server.NewPlayerAsync();
@@ -74,7 +74,7 @@ public sealed class NotificationSocketTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_refused_token_or_a_plain_request_gets_a_json_error()
+    public async Task ARefusedTokenOrAPlainRequestGetsAJsonError()
     {
         using var plain = await server.Http.GetAsync(new Uri(new Uri(server.BaseUrl), "/ws"));
         Assert.Equal(HttpStatusCode.BadRequest, plain.StatusCode);

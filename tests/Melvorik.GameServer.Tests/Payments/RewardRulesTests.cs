@@ -19,7 +19,7 @@ public sealed class RewardRulesTests : IAsyncLifetime
     public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
-    public async Task Every_third_request_asks_a_captcha_whose_answer_lets_the_next_one_through()
+    public async Task EveryThirdRequestAsksACaptchaWhoseAnswerLetsTheNextOneThrough()
     {
         var player = await server.NewPlayerAsync(silverCoins: 1);
 
@@ -47,7 +47,7 @@ public sealed class RewardRulesTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_cave_pays_bananas_once_per_interval()
+    public async Task TheCavePaysBananasOncePerInterval()
     {
         var player = await server.NewPlayerAsync();
 
@@ -63,7 +63,7 @@ public sealed class RewardRulesTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Withdrawals_beyond_the_throttle_limit_are_marked_and_halved()
+    public async Task WithdrawalsBeyondTheThrottleLimitAreMarkedAndHalved()
     {
         var player = await server.NewPlayerAsync(goldCoins: 2, silverCoins: 4);
 
@@ -81,7 +81,7 @@ public sealed class RewardRulesTests : IAsyncLifetime
     [InlineData("1,2,3")]
     [InlineData("")]
     [InlineData("12,34,56,")]
-    public async Task A_checksum_that_reports_tampering_or_does_not_unscramble_is_refused(string kind)
+    public async Task AChecksumThatReportsTamperingOrDoesNotUnscrambleIsRefused(string kind)
     {
         var player = await server.NewPlayerAsync(goldCoins: 1);
         var checkSum = kind == "cheat" ? server.CheckSum(didCheat: true) : kind;

@@ -17,7 +17,7 @@ public sealed class SettlementTimingTests : IAsyncLifetime
     public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
-    public async Task A_charge_settles_on_its_own_after_the_delay()
+    public async Task AChargeSettlesOnItsOwnAfterTheDelay()
     {
         var player = await server.NewPlayerAsync();
         using var socket = await player.ListenAsync("wsCreateChargeMelvorik");
@@ -28,7 +28,7 @@ public sealed class SettlementTimingTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_link_claimed_by_nobody_expires_and_refuses_a_late_claim()
+    public async Task ALinkClaimedByNobodyExpiresAndRefusesALateClaim()
     {
         var player = await server.NewPlayerAsync(goldCoins: 1);
         var (_, answer) = await player.RequestWithdrawalAsync("goldCoin", description: "Melvorik Tip - LND");

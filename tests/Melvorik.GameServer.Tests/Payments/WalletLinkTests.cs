@@ -18,7 +18,7 @@ public sealed class WalletLinkTests : IAsyncLifetime
     [Theory]
     [InlineData(ScriptPubKeyType.Legacy)]
     [InlineData(ScriptPubKeyType.Segwit)]
-    public async Task A_signed_tag_links_the_wallet_and_tells_the_waiting_socket(ScriptPubKeyType addressType)
+    public async Task ASignedTagLinksTheWalletAndTellsTheWaitingSocket(ScriptPubKeyType addressType)
     {
         var player = await server.NewPlayerAsync();
         var tag = Guid.NewGuid().ToString();
@@ -36,7 +36,7 @@ public sealed class WalletLinkTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_signature_by_another_key_is_refused_and_reported_as_failed()
+    public async Task ASignatureByAnotherKeyIsRefusedAndReportedAsFailed()
     {
         var player = await server.NewPlayerAsync();
         var tag = Guid.NewGuid().ToString();
@@ -54,13 +54,13 @@ public sealed class WalletLinkTests : IAsyncLifetime
     [InlineData("abc", "8eb208f7e05d987a9b044a8e98c6b087f15a0bfc")]
     [InlineData("message digest", "5d0689ef49d2fae572b881b123a85ffa21595f36")]
     [InlineData("12345678901234567890123456789012345678901234567890123456789012345678901234567890", "9b752e45573d4b39f4dbd3323cab82bf63326bfb")]
-    public void Ripemd160_matches_the_published_vectors(string text, string digest)
+    public void Ripemd160MatchesThePublishedVectors(string text, string digest)
     {
         Assert.Equal(digest, Convert.ToHexStringLower(Ripemd160.Hash(Encoding.ASCII.GetBytes(text))));
     }
 
     [Fact]
-    public void Ripemd160_agrees_with_an_independent_implementation_across_block_boundaries()
+    public void Ripemd160AgreesWithAnIndependentImplementationAcrossBlockBoundaries()
     {
         for (var length = 0; length < 200; length += 7)
         {

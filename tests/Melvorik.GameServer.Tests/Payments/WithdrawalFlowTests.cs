@@ -17,7 +17,7 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
     public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
-    public async Task A_claimed_link_is_paid_once_and_announced_on_the_socket()
+    public async Task AClaimedLinkIsPaidOnceAndAnnouncedOnTheSocket()
     {
         var player = await server.NewPlayerAsync(goldCoins: 3);
         using var socket = await player.ListenAsync("wsWithdrawalRequestMelvorik");
@@ -58,7 +58,7 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_fast_request_lists_the_withdraw_parameters_in_the_order_the_game_reads_them()
+    public async Task TheFastRequestListsTheWithdrawParametersInTheOrderTheGameReadsThem()
     {
         var player = await server.NewPlayerAsync(silverCoins: 2);
         var (_, answer) = await player.RequestWithdrawalAsync("silverCoin");
@@ -80,7 +80,7 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
     [Theory]
     [InlineData("Melvorik Tip", true)]
     [InlineData("Melvorik Tip - LND", false)]
-    public async Task The_simulated_wallet_claims_links_but_leaves_own_node_links_to_the_game(string description, bool claimed)
+    public async Task TheSimulatedWalletClaimsLinksButLeavesOwnNodeLinksToTheGame(string description, bool claimed)
     {
         var player = await server.NewPlayerAsync(goldCoins: 1);
         var (_, answer) = await player.RequestWithdrawalAsync("goldCoin", description: description);
@@ -92,7 +92,7 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_wallet_page_claims_a_pasted_link()
+    public async Task TheWalletPageClaimsAPastedLink()
     {
         var player = await server.NewPlayerAsync(silverCoins: 5);
         using var socket = await player.ListenAsync("wsWithdrawalRequestMelvorik");
@@ -108,7 +108,7 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Two_wallets_claiming_one_link_at_once_get_one_payout()
+    public async Task TwoWalletsClaimingOneLinkAtOnceGetOnePayout()
     {
         var player = await server.NewPlayerAsync(goldCoins: 1);
         var (_, answer) = await player.RequestWithdrawalAsync("goldCoin");
@@ -125,7 +125,7 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Repeated_and_concurrent_requests_hand_out_one_link_for_the_coins()
+    public async Task RepeatedAndConcurrentRequestsHandOutOneLinkForTheCoins()
     {
         var player = await server.NewPlayerAsync(silverCoins: 4);
 
@@ -139,7 +139,7 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
     [Theory]
     [InlineData("lnbcrt1u1invalid", "not a valid")]
     [InlineData(null, "exactly 10000")]
-    public async Task A_claim_with_a_wrong_invoice_is_refused_and_leaves_the_link_open(string? invoice, string reason)
+    public async Task AClaimWithAWrongInvoiceIsRefusedAndLeavesTheLinkOpen(string? invoice, string reason)
     {
         var player = await server.NewPlayerAsync(goldCoins: 1);
         var (_, answer) = await player.RequestWithdrawalAsync("goldCoin");
@@ -154,7 +154,7 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_player_with_a_gamer_tag_is_paid_at_once_without_a_link()
+    public async Task APlayerWithAGamerTagIsPaidAtOnceWithoutALink()
     {
         var player = await server.NewPlayerAsync(goldCoins: 2, gamerTag: "monkey");
 
@@ -167,7 +167,7 @@ public sealed class WithdrawalFlowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Status_and_withdrawal_endpoints_refuse_strangers()
+    public async Task StatusAndWithdrawalEndpointsRefuseStrangers()
     {
         var owner = await server.NewPlayerAsync(goldCoins: 1);
         var other = await server.NewPlayerAsync();

@@ -7,7 +7,7 @@ public sealed class SqliteDatabaseTests : IDisposable
     private readonly string directory = Path.Combine(Path.GetTempPath(), "melvorik-server-tests", Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public async Task A_failing_write_is_rolled_back_alone_and_the_others_of_its_group_commit()
+    public async Task AFailingWriteIsRolledBackAloneAndTheOthersOfItsGroupCommit()
     {
         using var database = new SqliteDatabase(Path.Combine(directory, "t.db"), "FULL");
         await database.WriteAsync(async (c, t) =>
@@ -43,7 +43,7 @@ public sealed class SqliteDatabaseTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_synchronous_level_is_refused()
+    public void AnUnknownSynchronousLevelIsRefused()
     {
         var error = Assert.Throws<ArgumentException>(() => new SqliteDatabase(Path.Combine(directory, "t.db"), "OFF"));
         Assert.Contains("FULL or NORMAL", error.Message);

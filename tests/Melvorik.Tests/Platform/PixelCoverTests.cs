@@ -6,7 +6,7 @@ namespace Melvorik.Tests.Platform;
 public class PixelCoverTests
 {
     [Fact]
-    public void A_fully_transparent_picture_has_nothing_to_draw()
+    public void AFullyTransparentPictureHasNothingToDraw()
     {
         var cover = PixelCover.Of(new PixelImage(64, 40));
 
@@ -16,7 +16,7 @@ public class PixelCoverTests
     }
 
     [Fact]
-    public void A_picture_without_transparent_blocks_is_drawn_whole_in_one_rectangle()
+    public void APictureWithoutTransparentBlocksIsDrawnWholeInOneRectangle()
     {
         var image = new PixelImage(50, 30);
         Fill(image, 0, 0, 50, 30);
@@ -37,7 +37,7 @@ public class PixelCoverTests
     [InlineData(128, 255, 112, 240, 32, 16)]
     [InlineData(0, 0, 0, 0, 16, 16)]
     [InlineData(255, 255, 240, 240, 16, 16)]
-    public void A_lone_pixel_keeps_only_the_blocks_its_samples_reach(int x, int y, int left, int top, int width, int height)
+    public void ALonePixelKeepsOnlyTheBlocksItsSamplesReach(int x, int y, int left, int top, int width, int height)
     {
         var image = new PixelImage(256, 256);
         Fill(image, x, y, 1, 1);
@@ -53,7 +53,7 @@ public class PixelCoverTests
     [InlineData(512, 512, 3u)]
     [InlineData(9, 9, 4u)]
     [InlineData(1, 120, 5u)]
-    public void Every_pixel_a_sample_can_reach_is_in_exactly_one_part_and_the_parts_stay_in_the_picture(int width, int height, ulong seed)
+    public void EveryPixelASampleCanReachIsInExactlyOnePartAndThePartsStayInThePicture(int width, int height, ulong seed)
     {
         var image = new PixelImage(width, height);
         var random = new SeededRandom(seed);
