@@ -104,6 +104,7 @@ internal static class DesktopGame
         EngineServices.Http = http;
         EngineServices.WebSockets = new SystemWebSocketFactory();
         EngineServices.UrlOpener = new ProcessUrlOpener();
+        EngineServices.Clipboard = new RaylibClipboard();
         EngineServices.Textures = new HttpTextureDownloader(http);
         EngineServices.Device = device;
         EngineServices.Audio = audio is null ? new SilentAudio() : audio;

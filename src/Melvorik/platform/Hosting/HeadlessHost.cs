@@ -31,6 +31,7 @@ public sealed class HeadlessHost : IDisposable
         Services.Http = Http;
         Services.WebSockets = WebSockets;
         Services.UrlOpener = Urls;
+        Services.Clipboard = Clipboard;
         Services.Textures = new HttpTextureDownloader(Http);
         Services.Device = Device;
         Services.Audio = Audio;
@@ -54,6 +55,8 @@ public sealed class HeadlessHost : IDisposable
     public FakeWebSocketFactory WebSockets { get; } = new();
 
     public RecordingUrlOpener Urls { get; } = new();
+
+    public RecordingClipboard Clipboard { get; } = new();
 
     public FakeDeviceInfo Device { get; } = new();
 

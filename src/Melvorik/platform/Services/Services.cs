@@ -13,6 +13,7 @@ public static class Services
     private static volatile IHttp? http;
     private static volatile IWebSocketFactory? webSockets;
     private static volatile IUrlOpener? urlOpener;
+    private static volatile IClipboard? clipboard;
     private static volatile ITextureDownloader? textures;
     private static volatile IDeviceInfo? device;
     private static volatile Audio.IAudio? audio;
@@ -58,6 +59,12 @@ public static class Services
     {
         get => urlOpener ?? throw Missing(nameof(UrlOpener));
         set => urlOpener = value;
+    }
+
+    public static IClipboard Clipboard
+    {
+        get => clipboard ?? throw Missing(nameof(Clipboard));
+        set => clipboard = value;
     }
 
     public static ITextureDownloader Textures

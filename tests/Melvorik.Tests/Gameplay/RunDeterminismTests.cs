@@ -10,7 +10,7 @@ namespace Melvorik.Tests.Gameplay;
 /// rope, the planted world's colliders, the input path or the engine's step order moves the hash. Work that must not
 /// change behaviour (a refactor, a speed-up) keeps it; a deliberate change of the play re-records it and says why.
 /// </summary>
-public sealed class DeterminismTests : IDisposable
+public sealed class RunDeterminismTests : IDisposable
 {
     private readonly RunGame run = new();
 
