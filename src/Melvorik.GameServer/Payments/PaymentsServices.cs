@@ -28,6 +28,7 @@ public static class PaymentsServices
         services.AddSingleton<ISchemaArea, PaymentsSchema>();
         services.AddSingleton<IPaymentStore, SqlitePaymentStore>();
         services.AddSingleton<DevelopmentNode>();
+        services.AddSingleton<SimulatedNetwork>();
         services.AddSingleton<PaymentLinks>();
         services.AddSingleton<PaymentNotifier>();
         services.AddSingleton<CaptchaService>();
