@@ -146,6 +146,7 @@ public partial class MasterController : Behaviour, IUserDataSession
         isLocal = false;
         Application.pauseChanged += OnApplicationPause;
         Application.focusChanged += OnApplicationFocus;
+        ListenForLinks();
     }
 
     protected override void Start()
@@ -156,12 +157,14 @@ public partial class MasterController : Behaviour, IUserDataSession
             didCheatBool = true;
         });
         StartTimer();
+        HandleLaunchLink();
     }
 
     protected override void OnDestroy()
     {
         Application.pauseChanged -= OnApplicationPause;
         Application.focusChanged -= OnApplicationFocus;
+        StopListeningForLinks();
         if (Instance == this)
         {
             Instance = null;

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
+using Melvorik.Server;
 
 namespace Melvorik.Tests.Server;
 
@@ -33,6 +34,9 @@ internal sealed class FakeLndNode : IAsyncDisposable
     public string InfoAnswer { get; set; } = """{"identity_pubkey":"02c0ffee","alias":"fake","num_pending_channels":0,"num_active_channels":1,"synced_to_chain":true}""";
 
     public List<(string Path, string Macaroon, string Body)> Received { get; } = [];
+
+    /// <summary>A link to this node that names its certificate, as an LND connect URI would.</summary>
+    public NodeLink Link() => new(BaseUrl, Macaroon, NodeCertificateTrust.NamedByTheLink, AcceptAllCertificatesSignedWithASpecificKeyPublicKey.KeyOf(Certificate));
 
     public static async Task<FakeLndNode> StartAsync(ECDsa? certificateKey = null)
     {
