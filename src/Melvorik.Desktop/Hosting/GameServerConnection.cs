@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Melvorik.Desktop.Startup;
+using Melvorik.GameServer.DevNode;
 using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
 using Melvorik.State;
@@ -16,16 +17,23 @@ internal sealed class GameServerConnection : IDisposable
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
     private readonly DevServerHandle? embedded;
 
-    private GameServerConnection(ServerEndpoint endpoint, DevServerHandle? embedded)
+    private GameServerConnection(ServerEndpoint endpoint, DevServerHandle? embedded, HubEndpoint? hub = null)
     {
         Endpoint = endpoint;
         this.embedded = embedded;
+        Hub = hub;
     }
 
     /// <summary>What the game's server client uses: API base (ending in "/api/v1/"), socket and credential.</summary>
     public ServerEndpoint Endpoint { get; }
 
     public bool IsEmbedded => embedded is not null;
+
+    /// <summary>The embedded server's Lightning hub and the key made for this launch; null against another server.</summary>
+    public HubEndpoint? Hub { get; }
+
+    /// <summary>The file with the embedded development node's connect link; null when none runs.</summary>
+    public string? DevNodeLinkFile => embedded?.Services.GetService(typeof(DevNodeHost)) is DevNodeHost node ? node.ConnectLinkPath : null;
 
     /// <summary>Picks or starts the server, given what the settings of the build say (<paramref name="configured"/>).</summary>
     public static GameServerConnection Open(DesktopOptions options, DesktopPaths paths, KeyMaterial keys, ServerEndpoint configured, ILog log)
@@ -97,12 +105,17 @@ internal sealed class GameServerConnection : IDisposable
             ClientPassword = credential.Item2,
         };
 
+        // The hub's API key is made for the launch like the client credential: a 22-character token, as hubs issue.
+        var hubKey = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        options.Settings["Payments:HubApiKey"] = hubKey;
+
         // The game's log says where the server listens; the server's own start-up chatter would only repeat it.
         options.Settings["Logging:LogLevel:Default"] = "Warning";
 
         // The window waits for the server: the first scene asks it for the configuration straight away.
         var handle = Task.Run(() => DevServerHost.StartAsync(options)).GetAwaiter().GetResult();
         log.Info($"Started the embedded development server at {handle.BaseUrl}.");
-        return new GameServerConnection(new ServerEndpoint(handle.BaseUrl, handle.WebSocketUrl, credential.Item1, credential.Item2), handle);
+        var hub = new HubEndpoint(new Uri(new Uri(handle.BaseUrl), HubEndpoint.Path).AbsoluteUri, hubKey);
+        return new GameServerConnection(new ServerEndpoint(handle.BaseUrl, handle.WebSocketUrl, credential.Item1, credential.Item2), handle, hub);
     }
 }

@@ -16,6 +16,8 @@ internal sealed record DesktopOptions
         "  --frame-log FILE    write each frame's time (update, draw, present, idle) to FILE as CSV\n" +
         "  --server URL        play against this game server instead of the embedded one\n" +
         "  --data-dir DIR      keep preferences, settings and logs in DIR instead of the user's directories\n" +
+        "  --install-desktop-entry    add the game to the application menu and register it for melvorikln:// links\n" +
+        "  --uninstall-desktop-entry  remove that entry and registration again\n" +
         "  --help              show this text\n" +
         "With --script the script's input replaces the mouse and keys until its last line.";
 
@@ -48,6 +50,9 @@ internal sealed record DesktopOptions
     public string? LaunchUrl { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Install (true) or uninstall (false) the menu entry and link registration instead of playing; null plays.</summary>
+    public bool? InstallDesktopEntry { get; init; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="DesktopOptionsException"/> naming the argument.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -82,6 +87,12 @@ internal sealed record DesktopOptions
                     break;
                 case "--server":
                     options = options with { ServerUrl = HttpUrl(ValueOf(args, ref i)) };
+                    break;
+                case "--install-desktop-entry":
+                    options = options with { InstallDesktopEntry = true };
+                    break;
+                case "--uninstall-desktop-entry":
+                    options = options with { InstallDesktopEntry = false };
                     break;
                 case "--data-dir":
                     options = options with { DataDirectory = Path.GetFullPath(ValueOf(args, ref i)) };

@@ -33,6 +33,7 @@ public static class FlyByScene
         }
 
         Templates.Register(SecretImageTemplate, BuildSecretImage);
+        AccountScreens.Register();
         Scenes.Register(Name, Build);
     }
 

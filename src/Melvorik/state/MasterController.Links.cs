@@ -27,6 +27,10 @@ public partial class MasterController
     /// <summary>Where the browser sends the wallet login's result; one login at a time.</summary>
     private LoopbackRedirectReceiver? loginReturn;
 
+    /// <summary>A link the game acts on: the wallet login's return or a node link.</summary>
+    public static bool IsGameLink(string? url) =>
+        url is not null && (url.Contains(AUTHORIZE_LINK, StringComparison.OrdinalIgnoreCase) || NodeLink.IsNodeLink(url));
+
     /// <summary>A link into the game: the wallet login's return finishes the login, a node link links the node; others are ignored.</summary>
     public void onDeepLinkActivated(string url)
     {
@@ -290,12 +294,21 @@ public partial class MasterController
         StopLoginReturn();
     }
 
-    /// <summary>A launch by a link: handled once, when the launch-long controller starts.</summary>
+    /// <summary>A launch by a link: handled once, when the launch-long controller starts; anything else it was opened with is shown.</summary>
     private void HandleLaunchLink()
     {
-        if (DeepLinks.absoluteURL is { Length: > 0 } launch)
+        if (DeepLinks.absoluteURL is not { Length: > 0 } launch)
+        {
+            return;
+        }
+
+        if (IsGameLink(launch))
         {
             onDeepLinkActivated(launch);
+        }
+        else
+        {
+            OnOpenWithUrl(launch);
         }
     }
 

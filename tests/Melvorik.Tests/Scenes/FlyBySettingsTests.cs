@@ -74,18 +74,24 @@ public sealed class FlyBySettingsTests : IDisposable
         Assert.True(game.Master.didLoadOnce);
     }
 
-    [Fact]
-    public void TheGamerTagButtonOpensItsScreenOverTheScenesInterface()
+    [Theory]
+    [InlineData(true, "GamerTagNewView")]
+    [InlineData(false, "GamerTagOldView")]
+    public void TheGamerTagButtonOpensItsScreenOverTheScenesInterfaceInTheConfiguredVariant(bool newFlow, string shown)
     {
-        game = new FlyByGame(g => g.Host.Run(() => Templates.Register(MasterController.GamerTagScreenTemplate, () => new GameObject("GamerTagView"))));
+        game = new FlyByGame();
         game.UntilPlayButtons();
+        game.Host.Run(() => game.Master.configData = new System.Text.Json.Nodes.JsonObject { ["newGamerTagFlow"] = newFlow });
         game.Tap("SettingsButton");
 
         game.Tap("GamerTagButton");
+        game.Host.Step();
 
-        var screen = game.Host.Run(() => GameObject.Find("GamerTagView"));
+        var screen = game.Host.Run(() => GameObject.Find(MasterController.GamerTagScreenTemplate));
         Assert.NotNull(screen);
         Assert.Equal("MainCanvas", screen.transform.parent?.gameObject.name);
+        Assert.True(game.Host.Run(() => GameObject.Find(shown)?.activeInHierarchy ?? false), shown + " is not shown");
+        Assert.Equal("connected gamertag: none", game.Host.Run(() => GameObject.Find("GamerTagLabel")!.GetComponent<Melvorik.Platform.UI.Label>()!.text));
     }
 
     [Fact]
