@@ -1,4 +1,6 @@
+using Melvorik.GameServer.DevNode;
 using Melvorik.GameServer.Hosting;
+using Microsoft.Extensions.DependencyInjection;
 using Melvorik.Server;
 using Melvorik.State;
 
@@ -24,6 +26,9 @@ public sealed class DevServerFixture : IAsyncLifetime
         HubApiKey = KorvaneHarness.HubKey,
     };
 
+    /// <summary>The development node's one-step link, as it prints it.</summary>
+    public string NodeConnectLink => server!.Services.GetRequiredService<DevNodeHost>().ConnectLink;
+
     public async Task InitializeAsync()
     {
         var options = new DevServerOptions
@@ -39,6 +44,7 @@ public sealed class DevServerFixture : IAsyncLifetime
         options.Settings["Payments:SchedulerInterval"] = "00:00:00.05";
         options.Settings["Payments:CaptchaEveryNthRequest"] = "0";
         options.Settings["Payments:HubApiKey"] = KorvaneHarness.HubKey;
+        options.Settings["DevNode:ChannelConfirmDelay"] = "00:00:01";
         server = await DevServerHost.StartAsync(options);
     }
 
