@@ -26,6 +26,8 @@ public sealed class DevServerFixture : IAsyncLifetime
         HubApiKey = KorvaneHarness.HubKey,
     };
 
+    public IServiceProvider Services => server!.Services;
+
     /// <summary>The development node's one-step link, as it prints it.</summary>
     public string NodeConnectLink => server!.Services.GetRequiredService<DevNodeHost>().ConnectLink;
 
