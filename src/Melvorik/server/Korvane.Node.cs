@@ -181,14 +181,15 @@ public sealed partial class Korvane
         StartStep(async () =>
         {
             var reply = await Send(request);
-            if (NodeLinkFailure(link, reply, presented) is { } failure)
+            var failure = NodeLinkFailure(link, reply, presented);
+            if (failure is not null || presented is not { } pinned)
             {
-                pinNodeCallback?.Invoke(new ActionResponse("error", failure));
+                pinNodeCallback?.Invoke(new ActionResponse("error", failure ?? NODE_ERROR));
                 return;
             }
 
             MasterController.addToPrefsStr(PreferenceKeys.MACAROON, link.MacaroonHex);
-            Prefs.SetString(NODE_CERT_KEY_PREF, presented!);
+            Prefs.SetString(NODE_CERT_KEY_PREF, pinned);
             Prefs.SetString(NODE_BASE_PREF, link.RestBase);
             Prefs.Save();
             pinNodeCallback?.Invoke(new ActionResponse("success", reply.Text));
@@ -232,6 +233,11 @@ public sealed partial class Korvane
             }
 
             return $"Could not reach your node at {address} ({reply.NetworkError}). Make sure LND is running and its REST interface listens there, then link it again.";
+        }
+
+        if (presented is null)
+        {
+            return $"Your node at {address} showed no certificate, so its key could not be pinned. Link it over HTTPS.";
         }
 
         var message = WireJson.TryParseObject(reply.Text).Str("message");
