@@ -45,8 +45,8 @@ internal static class AccountScreens
         link.onClick.AddListener(screen.GETKVNLoginUrl);
         screen.linkButton = link.gameObject;
         UiKit.TextButton(newView.transform, "GamerTagGetWalletButton", "GET WALLET", "orange", look, Centre, new Vector2(230f, 70f), new Vector2(130f, -10f), out _).onClick.AddListener(screen.GetGamerTag);
-        var waiting = UiKit.Group(newView.transform, "GamerTagWebViewOuter", Centre, new Vector2(600f, 60f), new Vector2(0f, -95f));
-        UiKit.Text(waiting.transform, "GamerTagWaitingText", "Finish the login in your browser; the game carries on by itself.", 20f, Centre, new Vector2(600f, 40f), default, UiKit.PanelText);
+        var waiting = UiKit.Group(newView.transform, "GamerTagWebViewOuter", Centre, new Vector2(600f, 60f), new Vector2(0f, -80f));
+        UiKit.Text(waiting.transform, "GamerTagWaitingText", "Finish the login in your browser.\nThe game carries on by itself.", 20f, Centre, new Vector2(560f, 56f), default, UiKit.PanelText);
         screen.webViewOuter = waiting;
 
         var oldView = UiKit.Group(box, "GamerTagOldView", Centre, new Vector2(640f, 300f), new Vector2(0f, -40f));

@@ -19,8 +19,10 @@ internal static class FlyByDialogs
     public static void Build(Transform canvas, MainController main, Button settingsButton, ArtLook look)
     {
         BuildMaintenance(canvas, main, look);
-        AccountScreens.Build(canvas, main, look);
         var settings = BuildSettings(canvas, main, look);
+
+        // The account screens open from the settings, so they lie above its panel.
+        AccountScreens.Build(canvas, main, look);
         settingsButton.onClick.AddListener(settings.ShowSettings);
         BuildLoadingView(canvas, main, look);
     }

@@ -78,6 +78,26 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(6, frame);
     }
 
+    [Fact]
+    public void AWaitForTextGoesOnUntilTheLabelShowsIt()
+    {
+        var button = MakeButton("Alert", new Vector2(300f, 200f));
+        var label = host.Run(() => button.GetComponent<Label>()!);
+        var player = Player("untiltext Alert 20 Login Success!\nquit");
+
+        RunFrames(player, 3);
+        Assert.False(player.QuitRequested);
+        host.Run(() => label.text = "KVN Login Success!");
+        RunFrames(player, 2);
+
+        Assert.True(player.QuitRequested);
+        Assert.Contains("Script line 1: \"Alert\" shows \"Login Success!\" at frame 4.", log);
+        Assert.StartsWith(
+            "script.txt line 1 (\"untiltext Alert 2 nothing\"): \"Alert\" did not show \"nothing\" within 2 frames",
+            Assert.Throws<ScriptFailedException>(() => RunFrames(Player("untiltext Alert 2 nothing"), 5)).Message,
+            StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("until Menu 3", "script.txt line 1 (\"until Menu 3\"): \"Menu\" was not active within 3 frames (waited from frame 1 to 4).")]
     [InlineData("press Menu", "script.txt line 1 (\"press Menu\"): there is no active object named \"Menu\" to press.")]
