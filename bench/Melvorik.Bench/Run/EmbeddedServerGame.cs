@@ -42,7 +42,7 @@ internal sealed class EmbeddedServerGame : IDisposable
         var keys = KeyMaterial.CreateRandom();
         var dataDirectory = Directory.CreateTempSubdirectory("melvorik-bench-server-").FullName;
         var server = Task.Run(() => BenchServer.StartAsync("bench", dataDirectory, keys)).GetAwaiter().GetResult();
-        KeyMaterial.Use(keys);
+        LaunchKeys.Use(keys);
         KorvaneSettings.Use(new KorvaneSettings().Serving(server.Handle.BaseUrl, server.Handle.WebSocketUrl, server.User, server.Password));
         return new EmbeddedServerGame(dataDirectory, server.Handle);
     }

@@ -33,7 +33,7 @@ public class FlightScoringBench
     [GlobalSetup]
     public void SetUp()
     {
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         host = FlyByWorld.Start();
         FlyByWorld.Fly(host, height: FlightStart.Y);
         main = host.Run(() => MainController.Instance!);

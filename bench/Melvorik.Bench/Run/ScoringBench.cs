@@ -22,7 +22,7 @@ public class ScoringBench
     [GlobalSetup]
     public void SetUp()
     {
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         host = FlyByWorld.Start();
         main = host.Run(() => MainController.Instance!);
         host.Run(() =>

@@ -20,7 +20,7 @@ public class UserDataMaskingBench
     public void Setup()
     {
         host = new HeadlessHost();
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         data = new GameObject("UserData").AddComponent<UserData>();
         data.SetSmallCoinAmount(1_000);
     }

@@ -70,7 +70,7 @@ internal static class DesktopGame
 
         var settings = GameSettings.Load(configDirectory: paths.Config);
         var keys = KeyMaterial.FromSettings(settings);
-        KeyMaterial.Use(keys);
+        LaunchKeys.Use(keys);
         var client = KorvaneSettings.From(settings.Configuration);
         var configured = new ServerEndpoint(client.ApiBase, client.WebSocketUrl, client.ClientUser, client.ClientPassword);
         using var server = GameServerConnection.Open(options, paths, keys, configured, log);

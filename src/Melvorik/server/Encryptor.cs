@@ -32,12 +32,6 @@ public sealed class Encryptor : IDisposable
     private readonly Aes preferenceCipher;
     private readonly byte[] preferenceVector;
 
-    /// <summary>An encryptor on the launch's key material (<see cref="KeyMaterial.Current"/>).</summary>
-    public Encryptor()
-        : this(KeyMaterial.Current)
-    {
-    }
-
     public Encryptor(KeyMaterial material)
         : this(material, RandomNumberGenerator.GetBytes(VectorLength))
     {

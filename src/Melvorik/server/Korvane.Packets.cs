@@ -59,7 +59,7 @@ public sealed partial class Korvane
             didCheat = master?.didCheat ?? false,
             didCheat2 = master?.didCheatBool ?? false,
         };
-        return CheckSumScramble.Scramble(WireJson.Serialize(record), CheckSumKey.Text, KeyMaterial.Current.ScrambleAlphabet);
+        return CheckSumScramble.Scramble(WireJson.Serialize(record), CheckSumKey.Text, LaunchKeys.Current.ScrambleAlphabet);
     }
 
     /// <summary>The device record as JSON text: this machine's information and the integrity checker's answers.</summary>

@@ -29,8 +29,6 @@ public sealed class KeyMaterial
     private const string AlphabetCharacters =
         "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789{}\":,.-_+/";
 
-    private static KeyMaterial? current;
-
     private readonly MaskedSecret payloadKeySource;
     private readonly MaskedSecret staticKey;
     private readonly MaskedSecret staticKey2;
@@ -55,19 +53,8 @@ public sealed class KeyMaterial
         CryptographicOperations.ZeroMemory(staticKey2);
     }
 
-    /// <summary>The material of this launch, set once at start-up by the host with <see cref="Use"/>.</summary>
-    public static KeyMaterial Current =>
-        current ?? throw new InvalidOperationException(
-            "Key material is not loaded: the host must call KeyMaterial.Use(KeyMaterial.FromSettings(settings)) at start-up.");
-
     /// <summary>The checksum's fixed alphabet of 72 distinct characters.</summary>
     public string ScrambleAlphabet { get; }
-
-    public static void Use(KeyMaterial material)
-    {
-        ArgumentNullException.ThrowIfNull(material);
-        current = material;
-    }
 
     /// <summary>Fresh material from the cryptographic random source.</summary>
     public static KeyMaterial CreateRandom()

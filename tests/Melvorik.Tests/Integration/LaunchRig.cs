@@ -74,7 +74,7 @@ internal sealed class LaunchRig : IAsyncDisposable
     {
         host?.Dispose();
         host = new HeadlessHost();
-        KeyMaterial.Use(Material);
+        LaunchKeys.Use(Material);
         KorvaneSettings.Use(new KorvaneSettings
         {
             ApiBase = ApiBase,

@@ -11,7 +11,7 @@ public sealed class InstructionsTests : IDisposable
 
     public InstructionsTests()
     {
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         game = new FlyByGame();
         game.UntilPlayButtons();
         game.Host.Run(() => new GameObject(nameof(UserData)).AddComponent<UserData>());

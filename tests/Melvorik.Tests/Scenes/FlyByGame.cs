@@ -15,7 +15,7 @@ internal sealed class FlyByGame : IDisposable
     public FlyByGame(Action<FlyByGame>? beforeLaunch = null, HeadlessHost? host = null)
     {
         Host = host ?? new HeadlessHost();
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         Host.Run(GameContent.Register);
         beforeLaunch?.Invoke(this);
         LoadScene();

@@ -19,7 +19,7 @@ internal sealed class KorvaneHarness : IDisposable
     public KorvaneHarness(KorvaneSettings? settings = null, bool isLocal = false, KeyMaterial? material = null)
     {
         Material = material ?? KeyMaterial.CreateRandom();
-        KeyMaterial.Use(Material);
+        LaunchKeys.Use(Material);
         ServerCipher = new Encryptor(Material);
         KorvaneSettings.Use(settings ?? new KorvaneSettings
         {

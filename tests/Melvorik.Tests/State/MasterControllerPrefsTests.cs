@@ -14,7 +14,7 @@ public sealed class MasterControllerPrefsTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly string directory = Directory.CreateTempSubdirectory("melvorik-mcprefs-").FullName;
 
-    public MasterControllerPrefsTests() => KeyMaterial.Use(TestKeyMaterial.Create());
+    public MasterControllerPrefsTests() => LaunchKeys.Use(TestKeyMaterial.Create());
 
     private string PrefsPath => Path.Combine(directory, FilePreferenceStore.DefaultFileName);
 

@@ -11,7 +11,7 @@ public sealed class UserDataTests : IDisposable
 
     public UserDataTests()
     {
-        KeyMaterial.Use(TestKeyMaterial.Create());
+        LaunchKeys.Use(TestKeyMaterial.Create());
         data = new GameObject("UserData").AddComponent<UserData>();
     }
 
@@ -154,8 +154,8 @@ public sealed class UserDataTests : IDisposable
     public void TheKeyFragmentsJoinIntoTheEncryptorsPayloadKey()
     {
         var joined = data.GetCPU() + data.GetGraphicsLevel() + data.GetGPU() + data.GetMemory() + data.GetCanvaElements()
-            + KeyMaterial.Current.Fragment(6);
-        using var encryptor = new Melvorik.Server.Encryptor(KeyMaterial.Current);
+            + LaunchKeys.Current.Fragment(6);
+        using var encryptor = new Melvorik.Server.Encryptor(LaunchKeys.Current);
         var key = Melvorik.Server.Encryptor.AssemblePayloadKey(joined);
 
         Assert.Equal(encryptor.KeyHash(), Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(
