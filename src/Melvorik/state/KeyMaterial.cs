@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Melvorik.Protocol.Settings;
 using Melvorik.Server;
 using Microsoft.Extensions.Configuration;
 

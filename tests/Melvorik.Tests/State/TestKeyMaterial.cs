@@ -1,3 +1,4 @@
+using Melvorik.Protocol.Settings;
 using Melvorik.State;
 
 namespace Melvorik.Tests.State;

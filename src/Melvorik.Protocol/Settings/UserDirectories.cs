@@ -1,4 +1,4 @@
-namespace Melvorik.Platform.Preferences;
+namespace Melvorik.Protocol.Settings;
 
 /// <summary>Where the game keeps its per-user files: XDG directories on Linux, the roaming profile elsewhere.</summary>
 public static class UserDirectories

@@ -1,7 +1,6 @@
-using Melvorik.Platform.Preferences;
 using Microsoft.Extensions.Configuration;
 
-namespace Melvorik.State;
+namespace Melvorik.Protocol.Settings;
 
 /// <summary>
 /// The settings of the build, layered so a later source wins: melvorik.json beside the executable, then the user's
