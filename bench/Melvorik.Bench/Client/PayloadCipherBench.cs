@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Server;
 using Melvorik.State;
 

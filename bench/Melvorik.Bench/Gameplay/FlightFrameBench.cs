@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 
 namespace Melvorik.Bench.Gameplay;

@@ -4,6 +4,7 @@ using Melvorik.Bench.Server;
 using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.SceneContent;
 using Melvorik.Server;
 using Melvorik.State;

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Melvorik.Bench.Gameplay;
 using Melvorik.Gameplay;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Run;
 using Melvorik.State;
 

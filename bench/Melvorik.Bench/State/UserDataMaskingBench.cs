@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 
 namespace Melvorik.Bench.State;

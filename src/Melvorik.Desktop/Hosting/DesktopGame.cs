@@ -11,6 +11,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.Device;
 using Melvorik.Platform.Preferences;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Protocol.Settings;
 using Melvorik.SceneContent;
 using Melvorik.Server;

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using Melvorik.Desktop.Startup;
 using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.Desktop.Hosting;
 

@@ -1,4 +1,4 @@
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.GameServer.Hosting;
 

@@ -14,7 +14,7 @@ using Melvorik.GameServer.Storage.Sqlite;
 using Melvorik.GameServer.Verification;
 using Melvorik.GameServer.Vouchers;
 using Melvorik.GameServer.WalletLogin;
-using Melvorik.Server;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 
 namespace Melvorik.GameServer.Hosting;

@@ -1,5 +1,5 @@
+using Melvorik.Protocol.Cipher;
 using Melvorik.Protocol.Settings;
-using Melvorik.State;
 
 namespace Melvorik.GameServer.Hosting;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 
 namespace Melvorik.Server;

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
 using Melvorik.Platform.Preferences;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 
 namespace Melvorik.Server;

@@ -1,3 +1,5 @@
+using Melvorik.Protocol.Cipher;
+
 namespace Melvorik.State;
 
 /// <summary>

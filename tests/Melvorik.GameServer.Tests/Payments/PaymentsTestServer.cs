@@ -7,7 +7,7 @@ using System.Text.Json.Nodes;
 using Melvorik.GameServer.Hosting;
 using Melvorik.GameServer.Payments.Settlement;
 using Melvorik.GameServer.Storage;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Melvorik.GameServer.Tests.Payments;

@@ -2,6 +2,7 @@ using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Platform.Preferences;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Run;
 using Melvorik.SceneContent;
 using Melvorik.Server;

@@ -1,5 +1,6 @@
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 using Melvorik.Tests.MainScene;
 

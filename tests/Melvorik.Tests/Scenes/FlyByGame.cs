@@ -2,6 +2,7 @@ using System.Numerics;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Platform.UI;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Run;
 using Melvorik.SceneContent;
 using Melvorik.State;

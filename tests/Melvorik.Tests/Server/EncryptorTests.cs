@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Melvorik.Server;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 using Melvorik.Tests.State;
 

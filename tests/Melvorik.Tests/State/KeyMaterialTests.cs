@@ -1,4 +1,4 @@
-using Melvorik.Server;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 
 namespace Melvorik.Tests.State;

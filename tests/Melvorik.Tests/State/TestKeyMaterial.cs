@@ -1,5 +1,5 @@
+using Melvorik.Protocol.Cipher;
 using Melvorik.Protocol.Settings;
-using Melvorik.State;
 
 namespace Melvorik.Tests.State;
 
@@ -29,7 +29,7 @@ internal static class TestKeyMaterial
         return GameSettings.Load(nowhere, configDirectory ?? nowhere, values);
     }
 
-    public static byte[] Bytes(string name) => Melvorik.Server.Encryptor.TextToVector(Vectors[name]);
+    public static byte[] Bytes(string name) => Encryptor.TextToVector(Vectors[name]);
 
     private static IReadOnlyDictionary<string, string> Load()
     {

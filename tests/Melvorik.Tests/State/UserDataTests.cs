@@ -1,5 +1,6 @@
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 
 namespace Melvorik.Tests.State;
@@ -155,11 +156,11 @@ public sealed class UserDataTests : IDisposable
     {
         var joined = data.GetCPU() + data.GetGraphicsLevel() + data.GetGPU() + data.GetMemory() + data.GetCanvaElements()
             + LaunchKeys.Current.Fragment(6);
-        using var encryptor = new Melvorik.Server.Encryptor(LaunchKeys.Current);
-        var key = Melvorik.Server.Encryptor.AssemblePayloadKey(joined);
+        using var encryptor = new Encryptor(LaunchKeys.Current);
+        var key = Encryptor.AssemblePayloadKey(joined);
 
         Assert.Equal(encryptor.KeyHash(), Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(
-            System.Text.Encoding.UTF8.GetBytes(Melvorik.Server.Encryptor.VectorToText(key)))));
+            System.Text.Encoding.UTF8.GetBytes(Encryptor.VectorToText(key)))));
     }
 
     [Fact]

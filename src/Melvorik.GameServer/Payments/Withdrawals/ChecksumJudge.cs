@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 using Microsoft.Extensions.Options;
 
 namespace Melvorik.GameServer.Payments.Withdrawals;

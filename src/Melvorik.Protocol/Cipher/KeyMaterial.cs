@@ -2,10 +2,9 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Melvorik.Protocol.Settings;
-using Melvorik.Server;
 using Microsoft.Extensions.Configuration;
 
-namespace Melvorik.State;
+namespace Melvorik.Protocol.Cipher;
 
 /// <summary>
 /// The cipher secrets of the build: the source bytes of the payload key (handed out as six fragments), the text and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Cipher;
 
 /// <summary>The decimal list form of bytes ("12,0,255") used by the packet's vector and by the key material.</summary>
 public static class ByteListText

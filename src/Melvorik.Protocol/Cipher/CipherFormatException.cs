@@ -1,4 +1,4 @@
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Cipher;
 
 /// <summary>A cipher text that cannot be decoded at all: missing, not Base64, not whole blocks, or not digit groups.</summary>
 public sealed class CipherFormatException : FormatException

@@ -1,12 +1,12 @@
 using System.Security.Cryptography;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Cipher;
 
 /// <summary>
 /// Bytes kept XOR-ed with a random pad of their own, so a key never sits in memory in its plain form between uses.
 /// Callers reveal into a buffer they clear as soon as they are done with it.
 /// </summary>
-internal sealed class MaskedSecret
+public sealed class MaskedSecret
 {
     private readonly byte[] pad;
     private readonly byte[] masked;

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Melvorik.State;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Cipher;
 
 /// <summary>
 /// The game's one cipher object, in three uses: server payloads under the assembled payload key, the in-memory
