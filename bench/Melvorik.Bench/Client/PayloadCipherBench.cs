@@ -5,6 +5,7 @@ using BenchmarkDotNet.Attributes;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
 using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Server;

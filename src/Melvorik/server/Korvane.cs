@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Melvorik.Platform;
 using Melvorik.Platform.Preferences;
 using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Server;

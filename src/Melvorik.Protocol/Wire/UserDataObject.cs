@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Wire;
 
 /// <summary>The progress save: the player's totals and the values the last run settled.</summary>
 public sealed class UserDataObject

@@ -1,13 +1,13 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Wire;
 
 /// <summary>
 /// The one JSON setup for wire records (members in declaration order, names given per member) and the
 /// tolerant readers used on answers: a member of the wrong kind reads as absent instead of throwing.
 /// </summary>
-internal static class WireJson
+public static class WireJson
 {
     public static JsonSerializerOptions Options { get; } = new() { WriteIndented = false };
 

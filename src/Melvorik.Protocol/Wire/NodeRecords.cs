@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Wire;
 
 /// <summary>A private invoice on the player's own node.</summary>
 public sealed class InvoiceRequest

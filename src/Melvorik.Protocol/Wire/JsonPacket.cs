@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Wire;
 
 /// <summary>The encrypted packet: the body of every encrypted request and the shape of every encrypted answer.</summary>
 public sealed class JsonPacket

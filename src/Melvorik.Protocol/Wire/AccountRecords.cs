@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Wire;
 
 /// <summary>Creates or finds the account of a device.</summary>
 public sealed class CreateUserObject

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Wire;
 
 /// <summary>What the server is told about the machine a claim or a save comes from.</summary>
 public sealed class DeviceInfo

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Wire;
 
 /// <summary>The one message the client sends over the notification socket.</summary>
 public sealed class WebsocketMessage

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Wire;
 
 /// <summary>Evidence that travels, scrambled, with a withdrawal request: the run trail and the tamper flags.</summary>
 public sealed class CheckSum

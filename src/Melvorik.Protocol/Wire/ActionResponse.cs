@@ -1,4 +1,4 @@
-namespace Melvorik.Server;
+namespace Melvorik.Protocol.Wire;
 
 /// <summary>How every server, node and hub operation completes: an outcome, its text and an optional code.</summary>
 public sealed record ActionResponse(string type = "", string data = "", int code = 0)
