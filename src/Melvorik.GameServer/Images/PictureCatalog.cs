@@ -18,7 +18,7 @@ public sealed partial class PictureCatalog
         if (!IsValidName(name)) return null;
         if (drawn.TryGetValue(name, out var png)) return png;
         var picture = Draw(name);
-        return picture is null ? null : drawn.GetOrAdd(name, PngEncoder.Encode(picture));
+        return picture is null ? null : drawn.GetOrAdd(name, picture.ToPng());
     }
 
     private static RgbaPicture? Draw(string name)

@@ -1,4 +1,5 @@
 using Melvorik.Platform.Rendering;
+using Melvorik.Protocol.Imaging;
 
 namespace Melvorik.GameServer.Images;
 
@@ -12,6 +13,9 @@ public sealed class RgbaPicture
     public int Width => Image.Width;
     public int Height => Image.Height;
     public byte[] Pixels => Image.Rgba;
+
+    /// <summary>The picture as a compressed PNG: served pictures are only ever decoded, never compared.</summary>
+    public byte[] ToPng() => PngWriter.Encode(Width, Height, Pixels, PngCompression.Compressed);
 
     public void Set(int x, int y, Rgba colour)
     {

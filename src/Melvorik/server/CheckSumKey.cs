@@ -1,4 +1,5 @@
 using Melvorik.Platform.Rendering;
+using Melvorik.Protocol.Imaging;
 
 namespace Melvorik.Server;
 
@@ -10,7 +11,7 @@ public static class CheckSumKey
 {
     private const int Size = 16;
 
-    private static readonly Lazy<string> KeyText = new(() => Convert.ToBase64String(PngEncoder.Encode(Picture())));
+    private static readonly Lazy<string> KeyText = new(() => Convert.ToBase64String(PngWriter.Encode(Size, Size, Picture().Rgba, PngCompression.Stored)));
 
     /// <summary>The scramble key text: Base64 of the key picture's PNG.</summary>
     public static string Text => KeyText.Value;

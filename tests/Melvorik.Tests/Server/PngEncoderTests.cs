@@ -1,4 +1,5 @@
 using Melvorik.Platform.Rendering;
+using Melvorik.Protocol.Imaging;
 using Melvorik.Server;
 using StbImageSharp;
 
@@ -15,7 +16,7 @@ public class PngEncoderTests
             picture.Rgba[i] = (byte)(i * 37);
         }
 
-        var decoded = ImageResult.FromMemory(PngEncoder.Encode(picture), ColorComponents.RedGreenBlueAlpha);
+        var decoded = ImageResult.FromMemory(picture.ToPng(PngCompression.Stored), ColorComponents.RedGreenBlueAlpha);
 
         Assert.Equal((5, 3), (decoded.Width, decoded.Height));
         Assert.Equal(picture.Rgba, decoded.Data);
@@ -27,6 +28,6 @@ public class PngEncoderTests
         var decoded = ImageResult.FromMemory(Convert.FromBase64String(CheckSumKey.Text), ColorComponents.RedGreenBlueAlpha);
 
         Assert.Equal(CheckSumKey.Picture().Rgba, decoded.Data);
-        Assert.Equal(CheckSumKey.Text, Convert.ToBase64String(PngEncoder.Encode(CheckSumKey.Picture())));
+        Assert.Equal(CheckSumKey.Text, Convert.ToBase64String(CheckSumKey.Picture().ToPng(PngCompression.Stored)));
     }
 }
