@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
+using Melvorik.Protocol.CheckSums;
 using Melvorik.Protocol.Cipher;
 using Melvorik.Protocol.Wire;
 using Melvorik.State;

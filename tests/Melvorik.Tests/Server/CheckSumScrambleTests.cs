@@ -1,4 +1,5 @@
-using Melvorik.Server;
+using Melvorik.Protocol.CheckSums;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.Tests.Server;
 
@@ -26,5 +27,36 @@ public class CheckSumScrambleTests
 
         Assert.Equal(unchecked((int)(142L * total)) + ",", scrambled);
         Assert.StartsWith("-", scrambled, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheServerReadsBackTheRecordTheGameScrambled()
+    {
+        var alphabet = KeyMaterial.CreateRandom().ScrambleAlphabet;
+        const string record = "{\"nonce\":\"n-1\",\"time\":12.5,\"didCheat\":false} ~é";
+
+        var scrambled = CheckSumScramble.Scramble(record, CheckSumKey.Text, alphabet);
+
+        Assert.True(CheckSumScramble.TryReadValues(scrambled, out var values));
+        // Characters outside the alphabet (the space, "~", "é") come back as spaces.
+        Assert.Equal("{\"nonce\":\"n-1\",\"time\":12.5,\"didCheat\":false}   ", CheckSumScramble.Unscramble(values, CheckSumKey.Text, alphabet));
+    }
+
+    [Theory]
+    [InlineData("12,-34,", new[] { 12, -34 })]
+    [InlineData("", null)]
+    [InlineData(",", null)]
+    [InlineData("1,2", null)]
+    [InlineData("1,x,", null)]
+    [InlineData("1,,2,", null)]
+    public void AChecksumIsWholeNumbersEachFollowedByAComma(string checkSum, int[]? expected)
+    {
+        var read = CheckSumScramble.TryReadValues(checkSum, out var values);
+
+        Assert.Equal(expected is not null, read);
+        if (expected is not null)
+        {
+            Assert.Equal(expected, values);
+        }
     }
 }

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
+using Melvorik.Protocol.CheckSums;
 using Melvorik.Protocol.Imaging;
-using Melvorik.Server;
 
 namespace Melvorik.Tests.Server;
 

@@ -1,6 +1,6 @@
 using Melvorik.Platform.Rendering;
+using Melvorik.Protocol.CheckSums;
 using Melvorik.Protocol.Imaging;
-using Melvorik.Server;
 using StbImageSharp;
 
 namespace Melvorik.Tests.Server;
@@ -27,7 +27,7 @@ public class PngEncoderTests
     {
         var decoded = ImageResult.FromMemory(Convert.FromBase64String(CheckSumKey.Text), ColorComponents.RedGreenBlueAlpha);
 
-        Assert.Equal(CheckSumKey.Picture().Rgba, decoded.Data);
-        Assert.Equal(CheckSumKey.Text, Convert.ToBase64String(CheckSumKey.Picture().ToPng(PngCompression.Stored)));
+        Assert.Equal(CheckSumKey.Pixels(), decoded.Data);
+        Assert.Equal(CheckSumKey.Text, Convert.ToBase64String(PngWriter.Encode(CheckSumKey.Size, CheckSumKey.Size, CheckSumKey.Pixels(), PngCompression.Stored)));
     }
 }
