@@ -93,6 +93,7 @@ internal sealed class GameServerConnection : IDisposable
             Port = 0,
             DataDirectory = paths.ServerData ?? "",
             KeyMaterial = keys,
+            Sprites = new GameArtSprites(),
             ClientUser = credential.Item1,
             ClientPassword = credential.Item2,
         };

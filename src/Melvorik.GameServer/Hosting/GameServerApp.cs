@@ -15,7 +15,6 @@ using Melvorik.GameServer.Verification;
 using Melvorik.GameServer.Vouchers;
 using Melvorik.GameServer.WalletLogin;
 using Melvorik.Protocol.Cipher;
-using Melvorik.State;
 
 namespace Melvorik.GameServer.Hosting;
 
@@ -78,6 +77,8 @@ public static class GameServerApp
         services.AddSingleton(DevelopmentClientCredential.Resolve(client, dataDirectory));
         services.AddSingleton<ClientCredentialFilter>();
         services.AddSingleton<GameConfigFile>();
+        services.AddSingleton<IPictureSprites, DrawnSprites>();
+        services.AddSingleton<PictureArt>();
         services.AddSingleton<PictureCatalog>();
         services.AddSingleton<ProgressService>();
         services.AddPayments(configuration);
