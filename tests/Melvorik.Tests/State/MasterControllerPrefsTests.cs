@@ -3,6 +3,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Platform.Preferences;
 using Melvorik.State;
+using Melvorik.Tests.Protocol;
 
 namespace Melvorik.Tests.State;
 

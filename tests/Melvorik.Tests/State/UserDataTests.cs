@@ -2,6 +2,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Protocol.Cipher;
 using Melvorik.State;
+using Melvorik.Tests.Protocol;
 
 namespace Melvorik.Tests.State;
 

@@ -1,7 +1,7 @@
 using Melvorik.Protocol.Cipher;
 using Melvorik.Protocol.Settings;
 
-namespace Melvorik.Tests.State;
+namespace Melvorik.Tests.Protocol;
 
 /// <summary>The test keys and expected outputs of TestData/cipher-vectors.txt (made with openssl and md5sum).</summary>
 internal static class TestKeyMaterial

@@ -1,16 +1,14 @@
 using System.Security.Cryptography;
-using Melvorik.Protocol.CheckSums;
 using Melvorik.Protocol.Imaging;
+using StbImageSharp;
 
-namespace Melvorik.Tests.Server;
+namespace Melvorik.Tests.Protocol;
 
-/// <summary>
-/// The exact bytes the PNG writer gives. The stored form keys the request checksum on both ends, so its bytes
-/// are a contract; the compressed form is pinned so a change of the writer shows up as a change of its output.
-/// The compressed bytes are the runtime's zlib at its optimal level: a new runtime may move them on its own.
-/// </summary>
-public class PngBytesTests
+public class PngWriterTests
 {
+    // Stored bytes are a contract: the checksum key is the stored PNG of a picture on both ends. The compressed
+    // ones are pinned so that a change of the writer shows; they are the runtime's zlib at its optimal level, so
+    // a new runtime may move them on its own (then check the stored ones still hold, and pin the new bytes).
     public static TheoryData<int, int, PngCompression, string> Pictures => new()
     {
         { 5, 3, PngCompression.Stored, "ea19acb8d8ae981512b3541fe6c9756401ea65946c84306c3e516684d58cd1d5" },
@@ -21,16 +19,21 @@ public class PngBytesTests
 
     [Theory]
     [MemberData(nameof(Pictures))]
-    public void APictureEncodesToThePinnedBytes(int width, int height, PngCompression compression, string sha256)
+    public void APictureEncodesToThePinnedBytesThatAStandardDecoderReadsBack(int width, int height, PngCompression compression, string sha256)
     {
-        var png = PngWriter.Encode(width, height, Pattern(width, height), compression);
+        var pixels = Pattern(width, height);
+
+        var png = PngWriter.Encode(width, height, pixels, compression);
 
         Assert.Equal(sha256, Convert.ToHexStringLower(SHA256.HashData(png)));
+        var decoded = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((width, height), (decoded.Width, decoded.Height));
+        Assert.Equal(pixels, decoded.Data);
     }
 
     [Fact]
-    public void TheChecksumKeyTextIsPinned() =>
-        Assert.Equal("ce4869f7bca8b84e00efaf068d9c434cd3f84887d96c5f1aaac7f9e779173546", Convert.ToHexStringLower(SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(CheckSumKey.Text))));
+    public void PixelsThatDoNotFillThePictureAreRefused() =>
+        Assert.Throws<ArgumentException>(() => PngWriter.Encode(2, 2, new byte[15], PngCompression.Stored));
 
     // Smooth runs with a ripple, so the compressor finds both repeats and literals.
     private static byte[] Pattern(int width, int height)

@@ -1,6 +1,6 @@
 using Melvorik.Protocol.Wire;
 
-namespace Melvorik.Tests.Server;
+namespace Melvorik.Tests.Protocol;
 
 public class WireJsonTests
 {

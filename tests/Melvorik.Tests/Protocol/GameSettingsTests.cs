@@ -1,7 +1,6 @@
 using Melvorik.Protocol.Settings;
-using Melvorik.State;
 
-namespace Melvorik.Tests.State;
+namespace Melvorik.Tests.Protocol;
 
 public sealed class GameSettingsTests : IDisposable
 {

@@ -1,9 +1,8 @@
 using System.Security.Cryptography;
 using Melvorik.Protocol.Cipher;
-using Melvorik.State;
 using Melvorik.Tests.State;
 
-namespace Melvorik.Tests.Server;
+namespace Melvorik.Tests.Protocol;
 
 public class EncryptorTests
 {

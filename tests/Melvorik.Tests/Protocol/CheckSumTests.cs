@@ -1,9 +1,13 @@
+using System.Security.Cryptography;
+using System.Text;
 using Melvorik.Protocol.CheckSums;
 using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Imaging;
+using StbImageSharp;
 
-namespace Melvorik.Tests.Server;
+namespace Melvorik.Tests.Protocol;
 
-public class CheckSumScrambleTests
+public class CheckSumTests
 {
     [Theory]
     [InlineData("", "b", "abc", "")]
@@ -58,5 +62,16 @@ public class CheckSumScrambleTests
         {
             Assert.Equal(expected, values);
         }
+    }
+
+    [Fact]
+    public void TheKeyTextIsTheStoredPngOfTheKeyPictureInBase64()
+    {
+        var png = Convert.FromBase64String(CheckSumKey.Text);
+
+        Assert.Equal(CheckSumKey.Pixels(), ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha).Data);
+        Assert.Equal(png, PngWriter.Encode(CheckSumKey.Size, CheckSumKey.Size, CheckSumKey.Pixels(), PngCompression.Stored));
+        // Both ends scramble with this text, so it must never move.
+        Assert.Equal("ce4869f7bca8b84e00efaf068d9c434cd3f84887d96c5f1aaac7f9e779173546", Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(CheckSumKey.Text))));
     }
 }

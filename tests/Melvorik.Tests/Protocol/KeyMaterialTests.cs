@@ -1,7 +1,6 @@
 using Melvorik.Protocol.Cipher;
-using Melvorik.State;
 
-namespace Melvorik.Tests.State;
+namespace Melvorik.Tests.Protocol;
 
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class KeyMaterialTests : IDisposable
