@@ -59,6 +59,21 @@ public sealed class ConfigTests(ServerFixture server) : IClassFixture<ServerFixt
     [Fact]
     public async Task TheConfigurationFileIsWrittenWithDefaultsAndItsEditsAreServed()
     {
+        // A server of its own: the edits would otherwise be what the class's other tests read as the defaults.
+        var ownServer = new ServerFixture();
+        await ownServer.InitializeAsync();
+        try
+        {
+            await EditsAreServed(ownServer);
+        }
+        finally
+        {
+            await ownServer.DisposeAsync();
+        }
+    }
+
+    private static async Task EditsAreServed(ServerFixture server)
+    {
         var file = Path.Combine(server.DataDirectory, "game-config.json");
         Assert.True(File.Exists(file));
         var edited = JsonNode.Parse(await File.ReadAllTextAsync(file))!.AsObject();
