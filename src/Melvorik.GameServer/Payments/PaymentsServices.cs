@@ -5,14 +5,12 @@ using Melvorik.GameServer.Payments.Charges;
 using Melvorik.GameServer.Payments.Lightning;
 using Melvorik.GameServer.Payments.Notifications;
 using Melvorik.GameServer.Payments.Settlement;
-using Melvorik.GameServer.Payments.Store;
-using Melvorik.GameServer.Payments.Store.Sqlite;
 using Melvorik.GameServer.Payments.Withdrawals;
-using Melvorik.GameServer.Storage;
 
 namespace Melvorik.GameServer.Payments;
 
-/// <summary>Registers the payment side: its options ("Payments"), store, services and background loops.</summary>
+/// <summary>Registers the payment side: its options ("Payments"), services and background loops. Its store comes
+/// with the storage provider.</summary>
 public static class PaymentsServices
 {
     public static IServiceCollection AddPayments(this IServiceCollection services, IConfiguration configuration)
@@ -25,8 +23,6 @@ public static class PaymentsServices
             .Validate(o => o.SettleDelay >= TimeSpan.Zero && o.ChargeExpiry > TimeSpan.Zero && o.WithdrawalExpiry > TimeSpan.Zero,
                 "Payments:SettleDelay cannot be negative, and the expiries must be longer than zero.")
             .ValidateOnStart();
-        services.AddSingleton<ISchemaArea, PaymentsSchema>();
-        services.AddSingleton<IPaymentStore, SqlitePaymentStore>();
         services.AddSingleton<DevelopmentNode>();
         services.AddSingleton<PaymentLinks>();
         services.AddSingleton<PaymentNotifier>();

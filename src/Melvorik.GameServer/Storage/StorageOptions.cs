@@ -1,8 +1,11 @@
 namespace Melvorik.GameServer.Storage;
 
-/// <summary>Where the data lives.</summary>
+/// <summary>Where the data lives: the provider and its settings, each named with the provider's prefix.</summary>
 public sealed class StorageOptions
 {
+    /// <summary>The storage provider; "Sqlite" (the default) keeps everything in one file in the data directory.</summary>
+    public string Provider { get; set; } = "Sqlite";
+
     /// <summary>SQLite database file; a relative path is taken inside the server's data directory.</summary>
     public string SqliteFile { get; set; } = "melvorik.db";
 

@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Melvorik.GameServer.Storage.Sqlite;
+using Melvorik.GameServer.Payments;
+using Melvorik.GameServer.Payments.Store;
 using Microsoft.Data.Sqlite;
 
-namespace Melvorik.GameServer.Payments.Store.Sqlite;
+namespace Melvorik.GameServer.Storage.Sqlite;
 
 /// <summary>The payment store on the server's SQLite file. Every statement takes its values as parameters.</summary>
 public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore

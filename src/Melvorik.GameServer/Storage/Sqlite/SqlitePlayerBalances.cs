@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Melvorik.GameServer.Payments.Store.Sqlite;
+namespace Melvorik.GameServer.Storage.Sqlite;
 
 /// <summary>
 /// The player's bananas and coins, changed inside a payment transaction. They live in the progress record of
