@@ -5,7 +5,8 @@ namespace Melvorik.GameServer.Storage;
 /// keeps: each area (<see cref="ISchemaArea"/>) stores the version it reached beside its data; a start applies
 /// exactly the area's migrations above that version, in ascending order, each once, and all of them in one
 /// transaction, so a start that fails leaves the database as it found it. A released migration keeps its number
-/// for good: the number says what a database on disk already holds.
+/// for good: the number says what a database on disk already holds. A provider registers its areas as
+/// <see cref="ISchemaArea"/> services, named alike on every provider ("game", "payments").
 /// </summary>
 public interface IStorageMigrator
 {
