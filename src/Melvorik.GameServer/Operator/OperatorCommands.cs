@@ -4,6 +4,7 @@ using Melvorik.GameServer.Config;
 using Melvorik.GameServer.Hosting;
 using Melvorik.GameServer.Storage;
 using Melvorik.GameServer.Vouchers;
+using Microsoft.Extensions.Options;
 
 namespace Melvorik.GameServer.Operator;
 
@@ -50,7 +51,8 @@ public static class OperatorCommands
             await error.WriteLineAsync(Usage);
             return 2;
         }
-        catch (Exception failure) when (failure is InvalidOperationException or IOException or ArgumentException)
+        catch (Exception failure) when (failure is InvalidOperationException or IOException or ArgumentException
+            or OptionsValidationException)
         {
             await error.WriteLineAsync("The command failed: " + failure.Message);
             return 1;

@@ -16,13 +16,6 @@ public static class PaymentsServices
     public static IServiceCollection AddPayments(this IServiceCollection services, IConfiguration configuration)
     {
         services.BindByTypeName<PaymentsOptions>(configuration);
-        services.AddOptions<PaymentsOptions>()
-            .Validate(o => o.SpecialRewardKind is "satoshis" or "bananas", "Payments:SpecialRewardKind must be \"satoshis\" or \"bananas\".")
-            .Validate(o => o.SchedulerInterval > TimeSpan.Zero && o.KeepAliveInterval > TimeSpan.Zero,
-                "Payments:SchedulerInterval and Payments:KeepAliveInterval must be longer than zero.")
-            .Validate(o => o.SettleDelay >= TimeSpan.Zero && o.ChargeExpiry > TimeSpan.Zero && o.WithdrawalExpiry > TimeSpan.Zero,
-                "Payments:SettleDelay cannot be negative, and the expiries must be longer than zero.")
-            .ValidateOnStart();
         services.AddSingleton<DevelopmentNode>();
         services.AddSingleton<PaymentLinks>();
         services.AddSingleton<PaymentNotifier>();
