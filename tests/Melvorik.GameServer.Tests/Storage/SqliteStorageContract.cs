@@ -18,6 +18,13 @@ public sealed class SqliteStorageContract : StorageContract
         ["Storage:Synchronous"] = "NORMAL",
     };
 
+    public override async Task DisposeAsync()
+    {
+        await base.DisposeAsync();
+        // Pooled connections keep the test's deleted files open until they are cleared.
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
     [Fact]
     public async Task TheAreasKeepTheVersionNumbersThatDatabasesOnDiskHold()
     {

@@ -37,7 +37,6 @@ public abstract partial class StorageContract : IAsyncLifetime
     public virtual async Task DisposeAsync()
     {
         foreach (var store in opened) await store.DisposeAsync();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true);
     }
 
