@@ -1,8 +1,8 @@
 using System.Numerics;
 using Melvorik.Platform;
 using Melvorik.Platform.Physics;
+using Melvorik.Protocol.Wire;
 using Melvorik.Run;
-using Melvorik.Server;
 using Melvorik.State;
 
 namespace Melvorik.Gameplay;

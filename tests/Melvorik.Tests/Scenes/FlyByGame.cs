@@ -2,6 +2,7 @@ using System.Numerics;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Platform.UI;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Run;
 using Melvorik.SceneContent;
 using Melvorik.State;
@@ -15,7 +16,7 @@ internal sealed class FlyByGame : IDisposable
     public FlyByGame(Action<FlyByGame>? beforeLaunch = null, HeadlessHost? host = null)
     {
         Host = host ?? new HeadlessHost();
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         Host.Run(GameContent.Register);
         beforeLaunch?.Invoke(this);
         LoadScene();
