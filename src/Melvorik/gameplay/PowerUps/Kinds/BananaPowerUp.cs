@@ -8,7 +8,7 @@ using Melvorik.State;
 namespace Melvorik.Gameplay;
 
 /// <summary>The banana: the monkey rides a banana, level and under full gravity, and slips on along the ground when it lands.</summary>
-public sealed class BananaPowerUp : PowerUpBehaviour
+public sealed class BananaPowerUp : LevelRidePowerUp
 {
     /// <summary>The monkey's own gravity scale on the banana: the plain fall, only the rotation is held.</summary>
     public const float Gravity = 1f;
@@ -22,37 +22,29 @@ public sealed class BananaPowerUp : PowerUpBehaviour
     /// <summary>Heard at every ground contact.</summary>
     public static readonly PowerUpSound Slip = new(SoundNames.Slip, 1f);
 
-    private const string FlightPose = PowerUpNames.Banana;
+    private const string Pose = PowerUpNames.Banana;
 
     public static PowerUpKind Kind { get; } = new(PowerUpNames.Banana, new BananaPowerUp())
     {
         SoldIn = GameModes.FLY_BY,
         Price = new("bananaPrice", 50),
         OnBar = true,
-        Poses = new(Flight: FlightPose, Launch: ArtNames.LaunchPose(PowerUpNames.Banana)),
+        Poses = new(Flight: Pose, Launch: ArtNames.LaunchPose(PowerUpNames.Banana)),
         Sounds = [Slip],
     };
 
-    public override void StartLook(Player monkey)
-    {
-        monkey.Body.freezeRotation = true;
-        monkey.SetSprite(Player.PoseSprite(FlightPose));
-    }
+    protected override string FlightPose => Pose;
 
-    public override void Pick(Player monkey)
-    {
-        monkey.Body.MoveRotation(0f);
-        monkey.SetSprite(Player.PoseSprite(FlightPose));
-        monkey.FlightBody(Gravity, lockRotation: true);
-        monkey.gravityPowerUpUsed = false;
-        monkey.SwapColliders();
-    }
+    protected override float RideGravity => Gravity;
+
+    /// <summary>The banana rides under the monkey's own gravity.</summary>
+    protected override bool? TakesOverGravity => false;
 
     /// <summary>The rider shows its launch picture only when the on-screen button let go, else it sits on the banana at once.</summary>
     public override bool LetGo(Player monkey, Handle grip, Handle.LetGoVariant variant)
     {
         EngineObject.Destroy(monkey.circleCollider);
-        monkey.SetSprite(variant == Handle.LetGoVariant.Button ? Player.LaunchSprite(grip, Kind) : Player.PoseSprite(FlightPose));
+        monkey.SetSprite(variant == Handle.LetGoVariant.Button ? Player.LaunchSprite(grip, Kind) : Player.PoseSprite(Pose));
         return true;
     }
 
@@ -66,6 +58,4 @@ public sealed class BananaPowerUp : PowerUpBehaviour
 
     /// <summary>The cave never opens under a banana ride.</summary>
     public override bool KeepsOutOfCave => true;
-
-    public override bool KeepsWeightLight => true;
 }

@@ -14,8 +14,6 @@ public sealed class BirdPowerUp : PowerUpBehaviour
     /// <summary>The bird is a card for the run rather than a power-up in force: it leaves the plain monkey behind.</summary>
     public override void SetUpRun(MainController main, MasterController master)
     {
-        ArgumentNullException.ThrowIfNull(main);
-        ArgumentNullException.ThrowIfNull(master);
         if (master.powerUpType == PowerUpNames.Bird)
         {
             master.powerUpType = "";

@@ -81,7 +81,6 @@ public abstract class CloudRidePowerUp : PowerUpBehaviour
     /// <summary>The puff clears: the monkey shows again and stops rising or sinking.</summary>
     public static void ClearPuff(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         if (monkey.thePoof is not null)
         {
             EngineObject.Destroy(monkey.thePoof);
@@ -95,7 +94,6 @@ public abstract class CloudRidePowerUp : PowerUpBehaviour
     /// <summary>The ride is over: the head's circle, kept for the ride, goes, the plain fall returns and steering ends.</summary>
     protected static void DropOff(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         EngineObject.Destroy(monkey.circleCollider);
         monkey.circleCollider = null;
         monkey.Body.gravityScale = GravityAfter;

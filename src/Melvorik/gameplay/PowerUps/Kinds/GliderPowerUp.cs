@@ -6,7 +6,7 @@ using Melvorik.State;
 namespace Melvorik.Gameplay;
 
 /// <summary>The glider: the monkey hangs level under a glider at a third of its weight and skims along the ground when it lands.</summary>
-public sealed class GliderPowerUp : PowerUpBehaviour
+public sealed class GliderPowerUp : LevelRidePowerUp
 {
     /// <summary>The monkey's own gravity scale under the glider: it sinks at less than a third of the plain fall.</summary>
     public const float Gravity = 0.3f;
@@ -23,31 +23,22 @@ public sealed class GliderPowerUp : PowerUpBehaviour
     /// <summary>Of the speed after the landing, this much is kept each physics step (0.02 s): it halves about every 1.4 s, a glide along the ground.</summary>
     public const float GroundDamping = 0.99f;
 
-    private const string FlightPose = PowerUpNames.Glider;
+    private const string Pose = PowerUpNames.Glider;
 
     public static PowerUpKind Kind { get; } = new(PowerUpNames.Glider, new GliderPowerUp())
     {
         SoldIn = GameModes.FLY_BY,
         Price = new("gliderPrice", 120),
         OnBar = true,
-        Poses = new(Flight: FlightPose),
+        Poses = new(Flight: Pose),
     };
 
-    public override void StartLook(Player monkey)
-    {
-        monkey.Body.freezeRotation = true;
-        monkey.SetSprite(Player.PoseSprite(FlightPose));
-    }
+    protected override string FlightPose => Pose;
+
+    protected override float RideGravity => Gravity;
 
     /// <summary>The glider takes over gravity, so the monkey's weight is not reset when it comes to rest.</summary>
-    public override void Pick(Player monkey)
-    {
-        monkey.Body.MoveRotation(0f);
-        monkey.SetSprite(Player.PoseSprite(FlightPose));
-        monkey.FlightBody(Gravity, lockRotation: true);
-        monkey.gravityPowerUpUsed = true;
-        monkey.SwapColliders();
-    }
+    protected override bool? TakesOverGravity => true;
 
     public override bool LetGo(Player monkey, Handle grip, Handle.LetGoVariant variant)
     {
@@ -69,6 +60,4 @@ public sealed class GliderPowerUp : PowerUpBehaviour
 
     /// <summary>The cave never opens under a glider.</summary>
     public override bool KeepsOutOfCave => true;
-
-    public override bool KeepsWeightLight => true;
 }

@@ -18,8 +18,6 @@ public sealed class HeartPowerUp : PowerUpBehaviour
     /// <summary>A held heart is used up by the run that starts next.</summary>
     public override void SetUpRun(MainController main, MasterController master)
     {
-        ArgumentNullException.ThrowIfNull(main);
-        ArgumentNullException.ThrowIfNull(master);
         if (master.powerUps.Remove(PowerUpNames.Heart))
         {
             main.heartCount = Lives;

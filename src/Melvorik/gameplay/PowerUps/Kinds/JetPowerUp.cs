@@ -7,7 +7,7 @@ using Melvorik.State;
 namespace Melvorik.Gameplay;
 
 /// <summary>The jet: the monkey flies level with a jet pack and fires it once, by a tap or the fire button, for a burst of speed.</summary>
-public sealed class JetPowerUp : PowerUpBehaviour
+public sealed class JetPowerUp : LevelRidePowerUp
 {
     /// <summary>The monkey's own gravity scale with the jet: the plain fall, only the rotation is held.</summary>
     public const float Gravity = 1f;
@@ -30,33 +30,28 @@ public sealed class JetPowerUp : PowerUpBehaviour
     /// <summary>Heard with the burst.</summary>
     public static readonly PowerUpSound Roar = new(SoundNames.Jet, 1f);
 
-    private const string FlightPose = PowerUpNames.Jet;
+    private const string Pose = PowerUpNames.Jet;
 
     public static PowerUpKind Kind { get; } = new(PowerUpNames.Jet, new JetPowerUp())
     {
         SoldIn = GameModes.FLY_BY,
         Price = new("rocketPrice", 200),
         OnBar = true,
-        Poses = new(Flight: FlightPose),
+        Poses = new(Flight: Pose),
         Sounds = [Roar],
         Trigger = new("FireButton", "fire", "fire"),
     };
 
-    public override void StartLook(Player monkey)
-    {
-        monkey.Body.freezeRotation = true;
-        monkey.SetSprite(Player.PoseSprite(FlightPose));
-    }
+    protected override string FlightPose => Pose;
+
+    protected override float RideGravity => Gravity;
 
     /// <summary>A jet picked in flight may fire, and the monkey counts as in the air again.</summary>
     public override void Pick(Player monkey)
     {
         monkey.didFire = false;
         monkey.didLand = false;
-        monkey.Body.MoveRotation(0f);
-        monkey.FlightBody(Gravity, lockRotation: true);
-        monkey.SetSprite(Player.PoseSprite(FlightPose));
-        monkey.SwapColliders();
+        base.Pick(monkey);
     }
 
     public override bool LetGo(Player monkey, Handle grip, Handle.LetGoVariant variant)
@@ -84,6 +79,4 @@ public sealed class JetPowerUp : PowerUpBehaviour
     }
 
     public override void AfterLanding(Player monkey) => monkey.Body.velocity *= GroundDamping;
-
-    public override bool KeepsWeightLight => true;
 }

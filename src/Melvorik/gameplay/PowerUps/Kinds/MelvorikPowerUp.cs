@@ -15,7 +15,6 @@ public sealed class MelvorikPowerUp : PowerUpBehaviour
 
     public override void ApplyPowers(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         monkey.playEnergyBlast();
         monkey.Body.AddForce(Blast, ForceMode2D.Impulse);
     }

@@ -97,7 +97,6 @@ public sealed class MushroomPowerUp : PowerUpBehaviour
     /// <summary>Starts the growth, unless it is under way already; the aura of a boosted run goes.</summary>
     public static void Expand(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         if (monkey.theAuror is not null)
         {
             EngineObject.Destroy(monkey.theAuror);
@@ -120,7 +119,6 @@ public sealed class MushroomPowerUp : PowerUpBehaviour
     /// <summary>One step of the growth; once it is done, or the run is over, the shrink is scheduled.</summary>
     public static void Grow(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         if (monkey.scaleSize >= Largest || monkey.didShowStore)
         {
             monkey.Invoke(nameof(Player.decreaseSize), HoldSeconds);
@@ -134,7 +132,6 @@ public sealed class MushroomPowerUp : PowerUpBehaviour
 
     public static void Shrink(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         monkey.transform.localScale = Vector3.One;
     }
 }

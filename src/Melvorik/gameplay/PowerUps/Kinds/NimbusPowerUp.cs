@@ -30,7 +30,6 @@ public sealed class NimbusPowerUp : CloudRidePowerUp
     /// <summary>The cloud comes in a puff of dust and smoke that hides the monkey for a moment, to the sound of magic.</summary>
     public override void StartRide(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         monkey.theDust = monkey.Puff(monkey.dust);
         monkey.thePoof = monkey.Puff(monkey.poof);
         monkey.HideMonkey();
@@ -46,7 +45,6 @@ public sealed class NimbusPowerUp : CloudRidePowerUp
     /// <summary>The cloud's dust goes and the monkey, free to tumble again, drops off it.</summary>
     public override void EndRide(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         if (monkey.theDust is not null)
         {
             EngineObject.Destroy(monkey.theDust);
@@ -63,7 +61,6 @@ public sealed class NimbusPowerUp : CloudRidePowerUp
 
     public static void PlayMagic(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         monkey.PlayPowerUpSound(Magic);
     }
 }

@@ -16,8 +16,6 @@ public sealed class NinjaPowerUp : PowerUpBehaviour
     /// <summary>A held ninja is used up by the run that starts next.</summary>
     public override void SetUpRun(MainController main, MasterController master)
     {
-        ArgumentNullException.ThrowIfNull(main);
-        ArgumentNullException.ThrowIfNull(master);
         if (master.powerUps.Remove(PowerUpNames.Ninja))
         {
             main.isNinja = true;

@@ -47,14 +47,12 @@ public sealed class SatoshiPowerUp : CloudRidePowerUp
 
     public override void StartRide(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         monkey.Invoke(nameof(Player.CancelNimbus), RideSeconds);
     }
 
     /// <summary>The monkey keeps its cloud and its level seat, and blinks out in a puff until the next blink.</summary>
     public override void EndRide(Player monkey)
     {
-        ArgumentNullException.ThrowIfNull(monkey);
         DropOff(monkey);
         monkey.thePoof = monkey.Puff(monkey.poof);
         monkey.HideMonkey();
