@@ -69,8 +69,11 @@ internal sealed class LaunchRig : IAsyncDisposable
 
     public string WebSocketUrl { get; private set; } = string.Empty;
 
-    /// <summary>A new launch: the previous game is closed, a new one loads the main scene.</summary>
-    public HeadlessHost Launch()
+    /// <summary>
+    /// A new launch: the previous game is closed, a new one loads the main scene. It sends the server's client
+    /// credential unless given another one.
+    /// </summary>
+    public HeadlessHost Launch(string clientUser = KorvaneHarness.ClientUser, string clientPassword = KorvaneHarness.ClientPassword)
     {
         host?.Dispose();
         host = new HeadlessHost();
@@ -79,8 +82,8 @@ internal sealed class LaunchRig : IAsyncDisposable
         {
             ApiBase = ApiBase,
             WebSocketUrl = WebSocketUrl,
-            ClientUser = KorvaneHarness.ClientUser,
-            ClientPassword = KorvaneHarness.ClientPassword,
+            ClientUser = clientUser,
+            ClientPassword = clientPassword,
             HubChannelEndpoint = new Uri(new Uri(ApiBase), "/api/channel").AbsoluteUri,
             HubApiKey = KorvaneHarness.HubKey,
         });

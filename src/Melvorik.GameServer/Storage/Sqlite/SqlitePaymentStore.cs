@@ -1,10 +1,15 @@
 using System.Text.Json;
-using Melvorik.GameServer.Storage.Sqlite;
+using Melvorik.GameServer.Payments;
+using Melvorik.GameServer.Payments.Store;
+using Melvorik.GameServer.Progress;
 using Microsoft.Data.Sqlite;
+using static Melvorik.GameServer.Storage.Sqlite.SqliteCommands;
 
-namespace Melvorik.GameServer.Payments.Store.Sqlite;
+namespace Melvorik.GameServer.Storage.Sqlite;
 
-/// <summary>The payment store on the server's SQLite file. Every statement takes its values as parameters.</summary>
+/// <summary>The payment store on the server's SQLite file. Every statement takes its values as parameters. A
+/// payment that credits or takes from an account changes the account in the same write, through the same row
+/// access and progress rules as a save, so the two can never disagree on the stored document.</summary>
 public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
 {
     private const string ChargeColumns =
@@ -65,7 +70,8 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
                 bananas = reader.GetInt32(1);
             }
 
-            await SqlitePlayerBalances.AddBananasAsync(connection, transaction, userId, bananas, ct);
+            await SqliteUserRows.UpdateAsync(connection, transaction, userId,
+                user => user with { Progress = ProgressMerge.CreditBananas(user.Progress, bananas) }, ct);
             return true;
         }, ct);
 
@@ -90,7 +96,8 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
     public Task<WithdrawalCreation> CreateWithdrawalAsync(WithdrawalDraft draft, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
         {
-            if (!await SqlitePlayerBalances.ExistsAsync(connection, transaction, draft.UserId, ct))
+            var user = await SqliteUserRows.FindAsync(connection, transaction, draft.UserId, ct);
+            if (user is null)
             {
                 return new WithdrawalCreation(WithdrawalOutcome.UnknownUser, null);
             }
@@ -126,13 +133,13 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
             var amount = draft.FixedMsat;
             if (draft.MsatPerCoin > 0)
             {
-                var coins = await SqlitePlayerBalances.CoinsAsync(connection, transaction, draft.UserId, RewardKinds.CoinMember(draft.Kind), ct);
-                if (coins is null or 0)
+                var coins = ProgressMerge.Coins(user.Progress, RewardKinds.CoinPaidFor(draft.Kind));
+                if (coins <= 0)
                 {
                     return new WithdrawalCreation(WithdrawalOutcome.NoCoins, null);
                 }
 
-                amount = coins.Value * draft.MsatPerCoin;
+                amount = coins * draft.MsatPerCoin;
             }
 
             if (throttled && amount > 0)
@@ -152,11 +159,6 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
                 {
                     return new WithdrawalCreation(WithdrawalOutcome.PotEmpty, null);
                 }
-            }
-
-            if (draft.MsatPerCoin > 0)
-            {
-                await SqlitePlayerBalances.ClearCoinsAsync(connection, transaction, draft.UserId, RewardKinds.CoinMember(draft.Kind), ct);
             }
 
             var paidAtOnce = draft.Bananas > 0 || draft.GamerTag.Length > 0;
@@ -185,9 +187,15 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
             insert.Parameters.AddWithValue("$completed", paidAtOnce ? Millis(draft.Now) : DBNull.Value);
             await insert.ExecuteNonQueryAsync(ct);
 
-            if (draft.Bananas > 0)
+            if (draft.MsatPerCoin > 0 || draft.Bananas > 0)
             {
-                await SqlitePlayerBalances.AddBananasAsync(connection, transaction, draft.UserId, draft.Bananas, ct);
+                await SqliteUserRows.UpdateAsync(connection, transaction, draft.UserId, account =>
+                {
+                    var progress = account.Progress;
+                    if (draft.MsatPerCoin > 0) progress = ProgressMerge.TakeCoins(progress, RewardKinds.CoinPaidFor(draft.Kind));
+                    if (draft.Bananas > 0) progress = ProgressMerge.CreditBananas(progress, draft.Bananas);
+                    return account with { Progress = progress };
+                }, ct);
             }
 
             return new WithdrawalCreation(WithdrawalOutcome.Created, withdrawal);
@@ -486,14 +494,6 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
 
         var result = await command.ExecuteScalarAsync(ct);
         return result is DBNull ? null : result;
-    }
-
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command;
     }
 
     private static ChargeRecord MapCharge(SqliteDataReader r) => new(

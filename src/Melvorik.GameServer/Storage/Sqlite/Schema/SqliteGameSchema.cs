@@ -1,9 +1,9 @@
-namespace Melvorik.GameServer.Storage;
+namespace Melvorik.GameServer.Storage.Sqlite.Schema;
 
-/// <summary>The core tables: accounts with their progress, stats, vouchers, the event and one-time tickets.
+/// <summary>The core tables on SQLite: accounts with their progress, stats, vouchers, the event and one-time tickets.
 /// Times are Unix milliseconds (UTC). The three ranked scores are copied out of the progress into columns so
 /// the leaderboards can sort on an index.</summary>
-public sealed class GameSchema : ISchemaArea
+public sealed class SqliteGameSchema : ISchemaArea
 {
     public string Name => "game";
 

@@ -1,12 +1,10 @@
-using Melvorik.GameServer.Storage;
-
-namespace Melvorik.GameServer.Payments.Store;
+namespace Melvorik.GameServer.Storage.Sqlite.Schema;
 
 /// <summary>
-/// The payment tables. Times are Unix milliseconds (UTC). The unique constraints carry the money rules:
+/// The payment tables on SQLite. Times are Unix milliseconds (UTC). The unique constraints carry the money rules:
 /// one open link per player and reward kind, an invoice pays at most one withdrawal, a k1 names one link.
 /// </summary>
-public sealed class PaymentsSchema : ISchemaArea
+public sealed class SqlitePaymentsSchema : ISchemaArea
 {
     public string Name => "payments";
 
