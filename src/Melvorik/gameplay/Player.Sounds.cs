@@ -4,7 +4,7 @@ namespace Melvorik.Gameplay;
 
 /// <summary>
 /// The monkey's sound effects, each a one-shot on its own source; the listener volume silences them all. The
-/// power-ups' own clips come with their records (<see cref="powerUpClips"/>).
+/// power-ups' own clips are named by their records (<see cref="PowerUpKind.Sounds"/>).
 /// </summary>
 public sealed partial class Player
 {

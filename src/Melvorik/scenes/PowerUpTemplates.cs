@@ -39,9 +39,10 @@ public static class PowerUpTemplates
         var bottomRight = new Vector2(1f, 0f);
         foreach (var kind in main.powerUpCatalogue.Kinds)
         {
+            // Synthesised while the scene is built, so the first bounce or blast does not wait for its sound.
             foreach (var sound in kind.Sounds)
             {
-                player.powerUpClips[sound.Clip] = GameSounds.Get(sound.Clip);
+                GameSounds.Get(sound.Clip);
             }
 
             if (grip is not null && kind.Poses.Launch is { } launch)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Melvorik.Art;
+using Melvorik.Art.Sound;
 using Melvorik.Platform;
-using Melvorik.Platform.Audio;
 using Melvorik.Platform.Physics;
 using Melvorik.Platform.Rendering;
 
@@ -30,9 +30,6 @@ public sealed partial class Player
 
     /// <summary>The monkey's picture once it has dropped off the nimbus.</summary>
     public Sprite? halfMonkey;
-
-    /// <summary>The clips the power-ups play, by name; the scene loads those of its catalogue.</summary>
-    public Dictionary<string, AudioClip> powerUpClips = new(StringComparer.Ordinal);
 
     public void CancelJet()
     {
@@ -79,15 +76,15 @@ public sealed partial class Player
         grip.LaunchPicture(kind.Name)
         ?? PoseSprite(kind.Poses.Flight ?? throw new InvalidOperationException($"The power-up \"{kind.Name}\" has no flight pose to leave the rope in."));
 
-    /// <summary>Plays one of the power-ups' clips when the sound is on and the scene loaded it; false when it stayed silent.</summary>
+    /// <summary>Plays one of the power-ups' clips when the sound is on; false when it stayed silent.</summary>
     internal bool PlayPowerUpSound(PowerUpSound sound)
     {
-        if (!SoundOn() || !powerUpClips.TryGetValue(sound.Clip, out var clip))
+        if (!SoundOn())
         {
             return false;
         }
 
-        effects?.PlayOneShot(clip, sound.Volume);
+        effects?.PlayOneShot(GameSounds.Get(sound.Clip), sound.Volume);
         return true;
     }
 

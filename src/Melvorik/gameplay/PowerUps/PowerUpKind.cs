@@ -23,7 +23,7 @@ public sealed record PowerUpKind(string Name, PowerUpBehaviour Behaviour)
 
     public PowerUpPoses Poses { get; init; } = PowerUpPoses.None;
 
-    /// <summary>Every clip its behaviour plays, so a scene can check that they exist.</summary>
+    /// <summary>Every clip its behaviour plays, so a scene can check that they exist and synthesise them before play.</summary>
     public IReadOnlyList<PowerUpSound> Sounds { get; init; } = [];
 
     /// <summary>The one-shot it lets the player set off in flight, by a tap or its own button; null when it has none.</summary>
