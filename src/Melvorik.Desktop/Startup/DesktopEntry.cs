@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Melvorik.Art;
+using Melvorik.Protocol.Imaging;
 
 namespace Melvorik.Desktop.Startup;
 
@@ -31,7 +32,8 @@ internal static class DesktopEntry
         WriteWhole(entry, Encoding.UTF8.GetBytes(Entry(File.ReadAllLines(template), ExecLine(LauncherCommand()))));
         var icon = IconPath();
         Directory.CreateDirectory(Path.GetDirectoryName(icon)!);
-        WriteWhole(icon, PngWriter.Encode(GameArt.Get(ArtNames.BananaBunch).Image));
+        var picture = GameArt.Get(ArtNames.BananaBunch).Image;
+        WriteWhole(icon, PngWriter.Encode(picture.Width, picture.Height, picture.Rgba, PngCompression.Compressed));
         output.WriteLine($"Wrote {entry} and its icon {icon}.");
 
         var (registered, why) = Run("xdg-mime", "default", FileName, SchemeType);

@@ -6,8 +6,14 @@ namespace Melvorik.Desktop.Startup;
 /// <summary>What the command line asked of this launch.</summary>
 internal sealed record DesktopOptions
 {
+    /// <summary>The scheme of the game's own links (a wallet's login return); with node links, the only words taken besides options.</summary>
+    public const string LinkScheme = "melvorikln";
+
+    /// <summary>The scheme of a node's one-step link, which a wallet or the player opens with the game.</summary>
+    public const string NodeLinkScheme = "lndconnect";
+
     public const string Usage =
-        "usage: Melvorik.Desktop [options] [melvorikln://...]\n" +
+        "usage: Melvorik.Desktop [options] [" + LinkScheme + "://... | " + NodeLinkScheme + "://... | a wallet's link with macaroon=...]\n" +
         "  --screenshot FILE   write the last frame to FILE as PNG and exit (needs --frames)\n" +
         "  --frames N          run N frames, then exit\n" +
         "  --seed N            seed the game's random numbers so a run replays\n" +
@@ -103,6 +109,11 @@ internal sealed record DesktopOptions
                         throw new DesktopOptionsException($"Unknown option \"{arg}\".");
                     }
 
+                    if (!IsGameLink(arg))
+                    {
+                        throw new DesktopOptionsException($"\"{arg}\" is neither an option nor a {LinkScheme}:// or {NodeLinkScheme}:// link.");
+                    }
+
                     if (options.LaunchUrl is not null)
                     {
                         throw new DesktopOptionsException($"Only one link can be opened at launch; got \"{options.LaunchUrl}\" and \"{arg}\".");
@@ -120,6 +131,12 @@ internal sealed record DesktopOptions
 
         return options;
     }
+
+    /// <summary>The game's own links, a node's connect link, or a wallet's link that hands over a node's macaroon.</summary>
+    private static bool IsGameLink(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var link)
+        && (link.Scheme is LinkScheme or NodeLinkScheme
+            || link.Query.TrimStart('?').Split('&').Any(member => member.StartsWith("macaroon=", StringComparison.OrdinalIgnoreCase)));
 
     private static string ValueOf(IReadOnlyList<string> args, ref int i)
     {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 
 using Melvorik.State;
 

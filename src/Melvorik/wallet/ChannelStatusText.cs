@@ -1,3 +1,4 @@
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 

@@ -65,9 +65,9 @@ public sealed class AccountWindowTests : IDisposable
         }
 
         Directory.CreateDirectory(ShotFolder);
-        var home = Directory.CreateDirectory(Path.Combine(work, "home")).FullName;
-        var environment = GameEnvironment.For(display, home);
-        var opened = RecordBrowserLinks(home, environment);
+        var session = GameEnvironment.In(work, display);
+        var environment = session.Variables;
+        var opened = RecordBrowserLinks(session.Home, environment);
         var data = Path.Combine(work, "data");
         var scriptPath = Path.Combine(ShotFolder, "accounts.txt");
         await File.WriteAllTextAsync(scriptPath, Script);

@@ -1,6 +1,6 @@
 using Melvorik.GameServer.DevNode;
 using Melvorik.GameServer.Hosting;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Melvorik.GameServer.Tests.DevNode;

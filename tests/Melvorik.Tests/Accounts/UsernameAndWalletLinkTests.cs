@@ -1,6 +1,7 @@
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
 using Melvorik.Run;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 using Melvorik.Tests.Server;

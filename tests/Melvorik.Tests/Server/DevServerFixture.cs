@@ -1,8 +1,8 @@
 using Melvorik.GameServer.DevNode;
 using Melvorik.GameServer.Hosting;
+using Melvorik.Protocol.Cipher;
 using Microsoft.Extensions.DependencyInjection;
 using Melvorik.Server;
-using Melvorik.State;
 
 namespace Melvorik.Tests.Server;
 

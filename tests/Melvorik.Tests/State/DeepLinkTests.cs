@@ -1,5 +1,7 @@
 using Melvorik.Platform;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 
@@ -12,7 +14,7 @@ public sealed class DeepLinkTests : IDisposable
 
     public DeepLinkTests()
     {
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         KorvaneSettings.Use(new KorvaneSettings { ApiBase = "https://game.test/api/v1/", NodeBase = "https://127.0.0.1:8080" });
         host.Http.Handler = request => request.Url.Contains("kvn-login-callback-v2", StringComparison.Ordinal)
             ? HttpResult.FromText(400, """{"error":"this login code is unknown or has expired; log in again"}""")
