@@ -45,7 +45,7 @@ public sealed class AccountWindowTests : IDisposable
         +2 press AlertButton
         untiltext OwnNodeStatus 1800 channel pending
         +5 shot channel-pending.png
-        untiltext OwnNodeStatus 3600 channel active
+        untiltext OwnNodeStatus 7200 channel active
         +5 shot channel-active.png
         text OwnNodeStatus
         quit
@@ -66,7 +66,9 @@ public sealed class AccountWindowTests : IDisposable
 
         Directory.CreateDirectory(ShotFolder);
         var session = GameEnvironment.In(work, display);
-        var environment = session.Variables;
+
+        // The embedded development node keeps a new channel pending long enough for a loaded machine to show it.
+        var environment = new Dictionary<string, string?>(session.Variables) { ["DevNode__ChannelConfirmDelay"] = "00:00:20" };
         var opened = RecordBrowserLinks(session.Home, environment);
         var data = Path.Combine(work, "data");
         var scriptPath = Path.Combine(ShotFolder, "accounts.txt");
