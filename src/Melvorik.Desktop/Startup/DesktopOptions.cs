@@ -116,7 +116,8 @@ internal sealed record DesktopOptions
 
                     if (options.LaunchUrl is not null)
                     {
-                        throw new DesktopOptionsException($"Only one link can be opened at launch; got \"{options.LaunchUrl}\" and \"{arg}\".");
+                        // Links carry login codes and node macaroons, so only their schemes are repeated.
+                        throw new DesktopOptionsException($"Only one link can be opened at launch; got a {options.LaunchUrl.Split(':')[0]}: link and a {arg.Split(':')[0]}: link.");
                     }
 
                     options = options with { LaunchUrl = arg };

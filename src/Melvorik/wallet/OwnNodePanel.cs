@@ -97,6 +97,12 @@ public sealed class OwnNodePanel : Behaviour
         Set(nodeText, "at " + Services.Preferences.GetString(Korvane.NODE_BASE_PREF));
         master.CheckChannelStatus(status =>
         {
+            // An answer that comes back after the node was unlinked describes a node the panel no longer shows.
+            if (!master.LNDLinked())
+            {
+                return;
+            }
+
             Set(statusText, ChannelStatusText.Describe(status, master.lndInfo));
             if (status == ChannelStatus.LND_OFFLINE)
             {
@@ -106,7 +112,13 @@ public sealed class OwnNodePanel : Behaviour
             var info = WireJson.TryParseObject(master.lndInfo);
             var key = info.Str("identity_pubkey");
             Set(nodeText, $"{info.Str("alias")} {(key.Length > 16 ? key[..8] + "..." + key[^8..] : key)} at {Services.Preferences.GetString(Korvane.NODE_BASE_PREF)}");
-            Korvane.Instance?.getInvoices(invoices => Set(tipsText, invoices.type == "success" ? NodeTips.Describe(invoices.data) : string.Empty));
+            Korvane.Instance?.getInvoices(invoices =>
+            {
+                if (master.LNDLinked())
+                {
+                    Set(tipsText, invoices.type == "success" ? NodeTips.Describe(invoices.data) : string.Empty);
+                }
+            });
         });
     }
 

@@ -44,6 +44,15 @@ public sealed class OwnNodeTests : IClassFixture<DevServerFixture>, IDisposable
         game.CloseAlert();
         Link(server.NodeConnectLink);
         game.UntilAlert(MasterController.NODE_ALREADY_LINKED);
+
+        game.CloseAlert();
+        game.Host.Run(() => Melvorik.Run.MainController.Instance!.ShowOwnNode());
+        game.Host.Step();
+        game.Host.TapElement("OwnNodeUnlinkButton");
+        Assert.False(Linked);
+        Assert.All([PreferenceKeys.MACAROON, Korvane.NODE_CERT_KEY_PREF, Korvane.NODE_BASE_PREF], key => Assert.False(game.Host.Preferences.HasKey(key), key));
+        Assert.Equal(OwnNodePanel.NOT_LINKED, game.Label("OwnNodeStatus"));
+        Assert.True(game.Shown("OwnNodeLinkButton"));
     }
 
     [Fact]
