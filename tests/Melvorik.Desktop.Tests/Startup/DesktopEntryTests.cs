@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Melvorik.Desktop.Startup;
 
 namespace Melvorik.Desktop.Tests.Startup;
@@ -58,41 +57,5 @@ public sealed class DesktopEntryTests : IDisposable
             DesktopEntry.MimeAppsWithout(list, "melvorik.desktop"));
     }
 
-    private string QueryDefault()
-    {
-        var start = new ProcessStartInfo("xdg-mime") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in (string[])["query", "default", DesktopEntry.SchemeType])
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        foreach (var (name, value) in Environment)
-        {
-            if (value is null)
-            {
-                start.Environment.Remove(name);
-            }
-            else
-            {
-                start.Environment[name] = value;
-            }
-        }
-
-        using var query = Process.Start(start)!;
-        var answer = query.StandardOutput.ReadToEnd().Trim();
-        query.WaitForExit();
-        return answer;
-    }
-}
-
-/// <summary>A test that needs xdg-mime (Debian's xdg-utils, installed by .ci/run): skipped, saying so, where it is missing.</summary>
-internal sealed class XdgMimeFactAttribute : FactAttribute
-{
-    public XdgMimeFactAttribute()
-    {
-        if (!(System.Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdg-mime"))))
-        {
-            Skip = "xdg-mime is not installed (Debian: apt install xdg-utils; .ci/run installs it); the menu entry cannot be registered.";
-        }
-    }
+    private string QueryDefault() => XdgMime.Run(Environment, "query", "default", DesktopEntry.SchemeType).Output;
 }

@@ -116,27 +116,7 @@ public sealed class AccountWindowTests : IDisposable
             $"[Desktop Entry]\nType=Application\nName=Link recorder\nExec={recorder} %u\nMimeType=x-scheme-handler/http;x-scheme-handler/https;\n");
         foreach (var scheme in new[] { "http", "https" })
         {
-            var start = new ProcessStartInfo("xdg-mime") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var argument in (string[])["default", "record-link.desktop", "x-scheme-handler/" + scheme])
-            {
-                start.ArgumentList.Add(argument);
-            }
-
-            foreach (var (name, value) in environment)
-            {
-                if (value is null)
-                {
-                    start.Environment.Remove(name);
-                }
-                else
-                {
-                    start.Environment[name] = value;
-                }
-            }
-
-            using var register = Process.Start(start)!;
-            register.WaitForExit();
-            Assert.Equal(0, register.ExitCode);
+            Assert.Equal(0, XdgMime.Run(environment, "default", "record-link.desktop", "x-scheme-handler/" + scheme).ExitCode);
         }
 
         return opened;
@@ -171,9 +151,9 @@ internal sealed class AccountWindowFactAttribute : FactAttribute
         {
             Skip = HeadlessChromium.MissingReason;
         }
-        else if (!(Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdg-open"))))
+        else if (!XdgMime.IsInstalled)
         {
-            Skip = "xdg-utils is not installed (Debian: apt install xdg-utils; .ci/run installs it); the game hands its links to xdg-open.";
+            Skip = XdgMime.MissingReason;
         }
     }
 }
