@@ -93,9 +93,6 @@ public sealed class RegisterGamerTag : Behaviour
         ExternalLinks.Open(page, "the wallet's page");
     }
 
-    /// <summary>Opens a page the screen points at; on the desktop the system browser stands in for an in-app tab.</summary>
-    public void StartWebView(string url) => ExternalLinks.Open(url, "the page");
-
     public void Close() => Destroy(gameObject);
 
     /// <summary>A login's result is coming back: the waiting panel and the link button go until it is settled.</summary>
