@@ -74,18 +74,33 @@ public sealed class LoopbackRedirectReceiver : IDisposable
         {
             while (!stop.IsCancellationRequested)
             {
-                using var client = await listener.AcceptTcpClientAsync(stop.Token);
-                if (await AnswerAsync(client) is { } answer)
-                {
-                    result.TrySetResult(answer);
-                    Dispose();
-                    return;
-                }
+                // Each connection is answered on its own: a browser may open one it never sends on (a preconnect),
+                // which must not hold up the redirect that follows on another.
+                var client = await listener.AcceptTcpClientAsync(stop.Token);
+                _ = Task.Run(() => ServeAsync(client));
             }
         }
         catch (Exception error) when (error is OperationCanceledException or ObjectDisposedException or SocketException)
         {
             result.TrySetCanceled();
+        }
+    }
+
+    private async Task ServeAsync(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                if (await AnswerAsync(client) is { } answer && result.TrySetResult(answer))
+                {
+                    Dispose();
+                }
+            }
+            catch (ObjectDisposedException)
+            {
+                // The receiver closed while this connection was being read.
+            }
         }
     }
 

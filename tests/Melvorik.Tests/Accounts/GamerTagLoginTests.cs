@@ -42,6 +42,10 @@ public sealed class GamerTagLoginTests : IClassFixture<DevServerFixture>, IDispo
     {
         var loginUrl = StartLogin();
         var (redirect, _) = await AccountGame.SignInAsync(loginUrl, NewTag());
+
+        // A connection opened ahead and never used, as browsers open them, holds nothing up.
+        using var idle = new System.Net.Sockets.TcpClient();
+        await idle.ConnectAsync(System.Net.IPAddress.Loopback, redirect!.Port);
         var forged = redirect!.GetLeftPart(UriPartial.Path) + "?code=forged&state=not-this-login";
         using var browser = new HttpClient();
 
