@@ -109,7 +109,7 @@ internal sealed class GameServerConnection : IDisposable
         };
 
         // The hub's API key is made for the launch like the client credential: a 22-character token, as hubs issue.
-        var hubKey = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        var hubKey = System.Buffers.Text.Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(16));
         options.Settings["Payments:HubApiKey"] = hubKey;
 
         // The game's log says where the server listens; the server's own start-up chatter would only repeat it.

@@ -1,3 +1,5 @@
+using System.Buffers.Text;
+
 namespace Melvorik.GameServer.DevNode;
 
 /// <summary>
@@ -7,7 +9,5 @@ namespace Melvorik.GameServer.DevNode;
 public static class LndConnectLink
 {
     public static string For(string hostAndPort, byte[] certificateDer, byte[] macaroon) =>
-        $"lndconnect://{hostAndPort}?cert={Base64Url(certificateDer)}&macaroon={Base64Url(macaroon)}";
-
-    private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        $"lndconnect://{hostAndPort}?cert={Base64Url.EncodeToString(certificateDer)}&macaroon={Base64Url.EncodeToString(macaroon)}";
 }
