@@ -78,7 +78,8 @@ public sealed class DeepLinkTests : IDisposable
     public void ANodeLinkWhoseNodeCouldNotBeReachedIsTriedAgainWhenItComesAgain()
     {
         StartMaster();
-        var link = "nayuta://lnd?macaroon=0201036c6e64&port=8080";
+        // A macaroon of its own: linking registers it with the log's secrets for the rest of the test run.
+        var link = "nayuta://lnd?macaroon=ab12cd34ef56ab12&port=8080";
 
         host.Run(() => MasterController.Instance!.CheckIntent(link));
         host.Step(3);
@@ -88,7 +89,7 @@ public sealed class DeepLinkTests : IDisposable
 
         var asked = host.Http.Requests.Where(r => r.Url.EndsWith("/v1/getinfo", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, asked.Count);
-        Assert.All(asked, r => Assert.Equal("0201036c6e64", r.Headers["Grpc-Metadata-macaroon"]));
+        Assert.All(asked, r => Assert.Equal("ab12cd34ef56ab12", r.Headers["Grpc-Metadata-macaroon"]));
         Assert.False(host.Run(() => MasterController.Instance!.LNDLinked()));
     }
 
