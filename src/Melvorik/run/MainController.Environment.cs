@@ -64,6 +64,7 @@ public partial class MainController
     {
         MasterController master = RequireMaster();
         setPowerUps();
+        RestorePendingPayment();
         ShowFirstHint(master);
         ShowDrawButton(master);
         hideButtons();

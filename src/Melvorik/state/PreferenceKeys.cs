@@ -45,13 +45,10 @@ public static class PreferenceKeys
     /// <summary>String: kind of the pending Lightning payment ("bananas"). Default empty.</summary>
     public const string CURRENT_PAY_TYPE = "currentPayType";
 
-    /// <summary>String: payment hash of a pending payment. Default empty.</summary>
-    public const string CURRENT_RHASH = "currentRHASH";
-
-    /// <summary>String: payment request of a pending payment. Default empty.</summary>
+    /// <summary>String: payment request of the pending charge, shown again when the charge is picked up at a later load. Default empty.</summary>
     public const string CURRENT_PAY_REQ = "currentPayReq";
 
-    /// <summary>String, encrypted, written only: id of the pending banana charge.</summary>
+    /// <summary>String, encrypted: id of the pending banana charge; a later load picks the charge up again. Default empty.</summary>
     public const string CURRENT_INVOICE = "currentInvoice";
 
     /// <summary>Int, encrypted, written only: bananas of the pending charge.</summary>
