@@ -48,7 +48,6 @@ internal static class RewardsBuilder
         var box = UiKit.Dialog(canvas, "RewardsMenu", look, new Vector2(840f, 540f), out var view);
         main.rewardsMenu = view;
         var rewards = view.AddComponent<RewardsController>();
-        rewards.canAddEarnings = true;
         UiKit.Text(box, "RewardsTitle", "REWARDS", 40f, Centre, new Vector2(600f, 56f), new Vector2(0f, 222f), UiKit.PanelText);
 
         var explain = UiKit.Group(box, "ExplainText", Centre, new Vector2(760f, 50f), new Vector2(0f, 172f));
@@ -64,6 +63,7 @@ internal static class RewardsBuilder
         main.silverCoinsText = CoinCard(coins.transform, "Silver", ArtNames.CoinSilver, look, -190f, rewards.selectCoinTipSmall, out rewards.smallTip);
         main.goldCoinsText = CoinCard(coins.transform, "Gold", ArtNames.CoinGold, look, 190f, rewards.selectCoinTipLarge, out rewards.largeTip);
 
+        rewards.earningsText = UiKit.Text(box, "EarningsText", "", 18f, Centre, new Vector2(400f, 28f), new Vector2(0f, -64f), UiKit.PanelText);
         var open = UiKit.Group(box, "OpenWithdrawal", Centre, new Vector2(780f, 110f), new Vector2(0f, -92f));
         rewards.openWithdrawalRow = open;
         UiKit.Text(open.transform, "OpenWithdrawalText", "A reward is waiting for your wallet:", 20f, Centre, new Vector2(700f, 30f), new Vector2(0f, 30f), UiKit.PanelText);
@@ -130,7 +130,7 @@ internal static class RewardsBuilder
     /// <summary>A withdrawal's link for a wallet to claim: its QR code, the text, and the ways to hand it over.</summary>
     private static void BuildLinkPanel(Transform canvas, MainController main, ArtLook look)
     {
-        var box = UiKit.Dialog(canvas, "LnurlQRCode", look, new Vector2(900f, 540f), out var view);
+        var box = UiKit.Dialog(canvas, "LnurlView", look, new Vector2(900f, 540f), out var view);
         main.lnurlQRCode = view;
         UiKit.Text(box, "LnurlTitle", "CLAIM YOUR SATS", 40f, Centre, new Vector2(600f, 56f), new Vector2(0f, 222f), UiKit.PanelText);
         UiKit.Text(box, "LnurlHint", "Scan or copy this withdrawal link with your Lightning wallet.", 19f, Centre, new Vector2(800f, 30f), new Vector2(0f, 175f), UiKit.PanelText);

@@ -18,7 +18,7 @@ public static class PreferenceKeys
     /// <summary>String, credential, encrypted: the own Lightning node's macaroon; non-empty means a node is linked.</summary>
     public const string MACAROON = "macaroon";
 
-    /// <summary>Int: running total of completed withdrawals. Default 0.</summary>
+    /// <summary>Int: running total of the satoshis of completed withdrawals. Default 0.</summary>
     public const string EARNINGS = "earnings";
 
     /// <summary>String "on"/"off": sound switch. Default "on"; an empty value also counts as on.</summary>

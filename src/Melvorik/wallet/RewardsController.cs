@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
 using Melvorik.Run;
@@ -30,10 +31,10 @@ public sealed class RewardsController : Behaviour
     /// <summary>The kind chosen last on this screen: "small" or "large".</summary>
     public string tipMode = string.Empty;
 
-    /// <summary>When set (by the scene), the first completed withdrawal adds its amount to the earnings and clears it.</summary>
-    public bool canAddEarnings;
-
     public GameObject? coinsUI;
+
+    /// <summary>The satoshis the player's completed withdrawals brought so far.</summary>
+    public Label? earningsText;
     public Image? smallTip;
     public Image? largeTip;
     public GameObject? tryAgainButton;
@@ -114,6 +115,7 @@ public sealed class RewardsController : Behaviour
         }
 
         MainController.Instance?.ShowCoinCounts();
+        LabelText.Set(earningsText, "earned so far: " + LabelText.Whole(RequireMaster().GetEarnings()) + " sats");
         checkWithdrawal(false);
     }
 
@@ -152,7 +154,7 @@ public sealed class RewardsController : Behaviour
                 return;
             }
 
-            Settle(WireJson.TryParseObject(reply.data).Str("status"), pressed, master);
+            Settle(WireJson.TryParseObject(reply.data), pressed, master);
         });
     }
 
@@ -225,11 +227,11 @@ public sealed class RewardsController : Behaviour
         startRequestPayout();
     }
 
-    private void Settle(string status, bool pressed, MasterController master)
+    private void Settle(JsonObject? record, bool pressed, MasterController master)
     {
         var gold = IsGoldWithdrawal();
         var button = gold ? largeTip : smallTip;
-        switch (status)
+        switch (record.Str("status"))
         {
             case "pending":
                 SetPending(master, gold, true);
@@ -250,7 +252,7 @@ public sealed class RewardsController : Behaviour
                 button?.alpha = UnusableAlpha;
                 break;
             case "completed":
-                Completed(master, gold, button);
+                Completed(master, gold, button, record.Int("amount"));
                 break;
             case "expired":
                 Services.Preferences.DeleteKey(PreferenceKeys.CURRENT_LNURL);
@@ -263,7 +265,11 @@ public sealed class RewardsController : Behaviour
         }
     }
 
-    private void Completed(MasterController master, bool gold, Image? button)
+    /// <summary>
+    /// The open withdrawal was paid. Its satoshis are added to the earnings here or by the payout pipeline's report
+    /// of the same payment, whichever comes first: both forget the open withdrawal, so the other has nothing to count.
+    /// </summary>
+    private void Completed(MasterController master, bool gold, Image? button, int amountMsat)
     {
         Services.Preferences.DeleteKey(PreferenceKeys.CURRENT_LNURL);
         Services.Preferences.Save();
@@ -279,12 +285,8 @@ public sealed class RewardsController : Behaviour
             }
         }
 
+        master.AddEarnings(amountMsat / 1000);
         updateTipButtons();
-        if (canAddEarnings)
-        {
-            canAddEarnings = false;
-            master.AddEarnings(Services.Preferences.GetInt(PreferenceKeys.CURRENT_TIP_AMOUNT, 0));
-        }
 
         if (master.LNDLinked())
         {

@@ -96,12 +96,13 @@ public sealed partial class TipController
     private void NodeTipClaimed()
     {
         var master = RequireMaster();
+        var sats = Services.Preferences.GetInt(PreferenceKeys.CURRENT_TIP_AMOUNT, 0) / 1000;
+        master.AddEarnings(sats);
         Services.Preferences.DeleteKey(PreferenceKeys.CURRENT_LNURL);
         Services.Preferences.Save();
         RewardsController.Instance?.updateTipButtons();
         if (master.LNDLinked())
         {
-            var sats = Services.Preferences.GetInt(PreferenceKeys.CURRENT_TIP_AMOUNT, 0) / 1000;
             ShowStatus(SUCCESS, "got " + sats.ToString(System.Globalization.CultureInfo.InvariantCulture) + " sats!");
             HideStatus();
             master.hideAlertNoMethod();

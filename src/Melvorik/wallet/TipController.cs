@@ -104,6 +104,7 @@ public sealed partial class TipController : Behaviour
     {
         var master = RequireMaster();
         var prefs = Services.Preferences;
+        CountEarnings(tipData, prefs.GetString(PreferenceKeys.CURRENT_LNURL));
         prefs.DeleteKey(PreferenceKeys.CURRENT_LNURL);
         MainController.Instance?.lnurlQRCode?.SetActive(false);
         Korvane.Instance?.CloseWebSocket();
@@ -214,6 +215,35 @@ public sealed partial class TipController : Behaviour
 
         var screen = Instantiate(captchaScreen, GameObject.FindWithTag(MasterController.MainCanvasTag)?.transform);
         screen.GetComponent<CaptchaController>()?.SetImage(picture);
+    }
+
+    /// <summary>
+    /// A payout's satoshis go to the earnings once: a gamer-tag payout names its amount; a link paid over the socket
+    /// is asked for its amount while it is still the open withdrawal (the rewards screen's check, which would count
+    /// it too, finds no open withdrawal afterwards).
+    /// </summary>
+    private static void CountEarnings(string tipData, string openWithdrawal)
+    {
+        var master = RequireMaster();
+        var payout = WireJson.TryParseObject(tipData);
+        if (payout.Has("amount"))
+        {
+            master.AddEarnings(payout.Int("amount") / 1000);
+        }
+        else if (openWithdrawal.Length > 0 && Korvane.Instance is { } korvane)
+        {
+            // The client hands every status answer to the newest callback, so an earlier check's answer may come here too.
+            var counted = false;
+            korvane.CheckWithdrawal(openWithdrawal, status =>
+            {
+                if (!counted && status.type == "success" && WireJson.TryParseObject(status.data) is { } record && record.Str("status") == "completed")
+                {
+                    counted = true;
+                    master.AddEarnings(record.Int("amount") / 1000);
+                    RewardsController.Instance?.updateTipButtons();
+                }
+            });
+        }
     }
 
     /// <summary>A payout is a bonus when its amount is the configuration's bonus amount (an answer without one counts 0).</summary>

@@ -29,6 +29,13 @@ internal static class LnurlWithdrawWallet
         return (request, answer);
     }
 
+    /// <summary>Only the first step: what the service answers for the link (a withdraw request, or its error).</summary>
+    public static async Task<JsonObject> RequestAsync(string lnurl)
+    {
+        using var http = new HttpClient();
+        return JsonNode.Parse(await http.GetStringAsync(DecodeUrl(lnurl)))!.AsObject();
+    }
+
     /// <summary>The URL inside an LNURL: the data part's 5-bit values regrouped into bytes, checksum verified.</summary>
     public static string DecodeUrl(string lnurl)
     {

@@ -55,7 +55,7 @@ internal sealed class MoneyGame : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!Host.Run(condition))
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(seconds), $"gave up waiting for {what}; alert \"{Alert}\"; errors: {string.Join('\n', Host.Log.Errors)}");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(seconds), $"gave up waiting for {what}; alert \"{Alert}\"; errors: {string.Join("\n", Host.Log.Errors)}");
             Host.Step();
             Thread.Sleep(1);
         }
