@@ -24,7 +24,10 @@ public sealed partial class Korvane
     private bool flowAnswered;
     private bool settlementHeld;
 
-    /// <summary>Buys bananas by Lightning charge: "makeCharge" with request and id, later "chargeStatus" "completed" over the socket.</summary>
+    /// <summary>
+    /// Buys bananas by Lightning charge: "makeCharge" with request and id (or "error" with the reason it could not be
+    /// made), later "chargeStatus" "completed" over the socket.
+    /// </summary>
     public void makeInvoice(string userID, int amount, Action<ActionResponse> callback)
     {
         makeInvoiceCallback = callback;
@@ -121,12 +124,15 @@ public sealed partial class Korvane
         });
     }
 
-    /// <summary>What a charge request answers its flow: "makeCharge", an error, or nothing for a failed request.</summary>
-    private ActionResponse? ChargeAnswer(HttpResult reply)
+    /// <summary>
+    /// What a charge request answers its flow: "makeCharge", or "error" with the server's reason (a refused or
+    /// failed request too, so the purchase does not wait for an invoice that will never come).
+    /// </summary>
+    private ActionResponse ChargeAnswer(HttpResult reply)
     {
         if (reply.Failed())
         {
-            return null;
+            return new ActionResponse("error", FailureMessage(reply));
         }
 
         var plain = ErrorOrDecrypted(reply.Text);
@@ -233,13 +239,10 @@ public sealed partial class Korvane
         settlementHeld = false;
     }
 
-    /// <summary>Hands the flow its request's answer (none for a charge that failed), then a settlement that came first.</summary>
-    private void AnswerFlow(Action<ActionResponse>? callback, ActionResponse? answer)
+    /// <summary>Hands the flow its request's answer, then a settlement that came first.</summary>
+    private void AnswerFlow(Action<ActionResponse>? callback, ActionResponse answer)
     {
-        if (answer is not null)
-        {
-            callback?.Invoke(answer);
-        }
+        callback?.Invoke(answer);
 
         flowAnswered = true;
         if (settlementHeld)

@@ -17,11 +17,13 @@ internal sealed class MoneyGame : IDisposable
 {
     private readonly SystemHttp http = new();
 
-    public MoneyGame(MoneyServer server, InMemoryPreferenceStore? device = null, string? deviceId = null)
+    public MoneyGame(MoneyServer server, InMemoryPreferenceStore? device = null, string? deviceId = null, Action<KorvaneSettings>? settings = null, Action<MoneyGame>? beforeLaunch = null)
     {
         Server = server;
         KeyMaterial.Use(server.Material);
-        KorvaneSettings.Use(server.Settings);
+        var chosen = server.Settings;
+        settings?.Invoke(chosen);
+        KorvaneSettings.Use(chosen);
         Host.Device.UniqueId = deviceId ?? "money-device-" + Guid.NewGuid().ToString("N");
         Preferences = device ?? Host.Preferences;
         Services.Preferences = Preferences;
@@ -29,6 +31,7 @@ internal sealed class MoneyGame : IDisposable
         Services.WebSockets = new SystemWebSocketFactory();
         Host.Run(GameContent.Register);
         Host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());
+        beforeLaunch?.Invoke(this);
         Host.LoadScene(FlyByScene.Name);
         Until(() => Main.playButtons is { activeInHierarchy: true }, "the menu's play buttons");
     }
@@ -44,6 +47,8 @@ internal sealed class MoneyGame : IDisposable
     public MainController Main => Host.Run(() => MainController.Instance!);
 
     public UserData Store => Host.Run(() => UserData.Instance!);
+
+    public Melvorik.Wallet.TipController Tips => Host.Run(() => Melvorik.Wallet.TipController.Instance!);
 
     public string Alert => Host.Run(() => MasterController.Instance!.isAlertShowing ? MasterController.Instance.alertMessage : string.Empty);
 

@@ -38,7 +38,7 @@ public sealed class KorvaneSocketTests : IDisposable
 
     [Theory]
     [InlineData(200, new[] { "makeCharge", "chargeStatus" })]
-    [InlineData(500, new[] { "chargeStatus" })]
+    [InlineData(500, new[] { "error", "chargeStatus" })]
     public void ASettlementThatOvertakesTheChargesAnswerIsHeardAfterIt(int status, string[] heard)
     {
         var held = new HeldHttp();
@@ -74,15 +74,17 @@ public sealed class KorvaneSocketTests : IDisposable
         Assert.Equal([new ActionResponse("makeWithdraw", "LNURL1REQ:wd_1"), new ActionResponse("withdrawStatus", "completed")], answers);
     }
 
-    [Fact]
-    public void AFailedChargeRequestAnswersNothing()
+    [Theory]
+    [InlineData(500, """{"error":"node down"}""", "node down")]
+    [InlineData(400, """{"message":"a purchase is 1 to 10000 bananas","error":"bad amount"}""", "a purchase is 1 to 10000 bananas")]
+    public void AFailedChargeRequestAnswersWithTheServersReason(int status, string body, string reason)
     {
-        game.Answer(500, """{"error":"node down"}""");
+        game.Answer(status, body);
         game.Host.Run(() => game.Client.makeInvoice("user-7", 25, answers.Add));
 
         Deliver(OpenedSocket(), """{"type":"wsConnectionSuccess"}""");
 
-        Assert.Empty(answers);
+        Assert.Equal([new ActionResponse("error", reason)], answers);
     }
 
     [Fact]
