@@ -47,9 +47,14 @@ public partial class MainController
 
     public void hideTipView() => getTipView?.SetActive(false);
 
-    /// <summary>Offers the end-of-run claim when the player holds a coin and no withdrawal is open yet.</summary>
+    /// <summary>Offers the end-of-run claim to a signed-in player who holds a coin and has no withdrawal open yet.</summary>
     public void ShowTipOffer()
     {
+        if (RequireMaster().GetUserID().Length == 0)
+        {
+            return;
+        }
+
         var store = UserData.Instance;
         var silver = (store?.GetSmallCoinAmount() ?? 0) >= tipPrice;
         var gold = (store?.GetLargeCoinAmount() ?? 0) >= tipPrice;
