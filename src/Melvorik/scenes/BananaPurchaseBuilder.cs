@@ -36,8 +36,8 @@ internal static class BananaPurchaseBuilder
         var box = UiKit.Dialog(canvas, "BuyBananasView", look, new Vector2(600f, 420f), out var view);
         main.buyBananasView = view;
         Title(box, "BuyBananasTitle", "BUY BANANAS", 150f);
-        UiKit.Art(box, ArtNames.Ui("icon_banana_counter"), look, Centre, 64f, new Vector2(-70f, 78f));
-        main.buyBananasBalance = UiKit.Text(box, "BuyBananasBalance", "0", 44f, Centre, new Vector2(200f, 60f), new Vector2(50f, 78f), BananaYellow);
+        UiKit.Art(box, ArtNames.Ui("icon_banana_counter"), look, Centre, 64f, new Vector2(-60f, 78f));
+        main.buyBananasBalance = UiKit.Text(box, "BuyBananasBalance", "0", 44f, Centre, new Vector2(200f, 60f), new Vector2(88f, 78f), BananaYellow);
         main.buyBananasBalance.alignment = TextAnchor.MiddleLeft;
         UiKit.TextButton(box, "BuyWithLightningButton", "PAY WITH LIGHTNING", "green", look, Centre, new Vector2(380f, 80f), new Vector2(0f, -18f), out _).onClick.AddListener(main.showBananasScreen);
         UiKit.TextButton(box, "RedeemCodeButton", "REDEEM A CODE", "orange", look, Centre, new Vector2(320f, 68f), new Vector2(0f, -118f), out _).onClick.AddListener(main.showRedeemCodeView);
@@ -142,5 +142,5 @@ internal static class BananaPurchaseBuilder
         UiKit.Text(box, name, text, 40f, Centre, new Vector2(600f, 56f), new Vector2(0f, y), UiKit.PanelText);
 
     private static void Close(Transform box, string name, ArtLook look, Action onClick) =>
-        UiKit.IconButton(box, name, "close", look, TopRight, 60f, new Vector2(-24f, -24f)).onClick.AddListener(onClick);
+        UiKit.IconButton(box, name, "close", look, TopRight, 56f, new Vector2(-56f, -50f)).onClick.AddListener(onClick);
 }

@@ -14,7 +14,7 @@ namespace Melvorik.SceneContent;
 /// </summary>
 internal static class LightningCodeBuilder
 {
-    public static readonly Vector2 Size = new(780f, 300f);
+    public static readonly Vector2 Size = new(740f, 300f);
 
     /// <summary>The white card a QR code needs round it to be read.</summary>
     private const float CardSize = 284f;
@@ -32,18 +32,18 @@ internal static class LightningCodeBuilder
         card.rectTransform.Place(left, new Vector2(CardSize), new Vector2(CardSize / 2f, 0f), new Vector2(0.5f, 0.5f));
         view.qrImage = UiKit.Picture(card.transform, prefix + "QrCode", GameArt.Get(ArtNames.Ui("icon_lightning"), look), new Vector2(0.5f, 0.5f), new Vector2(Server.QrCodePicture.Size));
 
-        var textLeft = CardSize + 34f;
+        var textLeft = CardSize + 30f;
         var textWidth = Size.X - textLeft;
-        view.codeText = UiKit.Text(block.transform, prefix + "CodeText", "", 17f, left, new Vector2(textWidth, 150f), new Vector2(textLeft + (textWidth / 2f), 68f), UiKit.PanelText);
+        var column = textLeft + (textWidth / 2f);
+        view.codeText = UiKit.Text(block.transform, prefix + "CodeText", "", 14f, left, new Vector2(textWidth, 150f), new Vector2(column, 72f), UiKit.PanelText);
         view.codeText.alignment = TextAnchor.UpperLeft;
 
-        var row = textLeft + (textWidth / 2f);
-        UiKit.TextButton(block.transform, prefix + "CopyButton", "COPY", "blue", look, left, new Vector2(150f, 56f), new Vector2(row - 125f, -38f), out _).onClick.AddListener(view.CopyCode);
-        UiKit.TextButton(block.transform, prefix + "OpenButton", "OPEN IN WALLET", "green", look, left, new Vector2(250f, 56f), new Vector2(row + 84f, -38f), out _).onClick.AddListener(view.OpenInWallet);
-        var devWallet = UiKit.TextButton(block.transform, prefix + "DevWalletButton", "DEV WALLET", "orange", look, left, new Vector2(200f, 50f), new Vector2(row - 100f, -98f), out _);
+        UiKit.TextButton(block.transform, prefix + "CopyButton", "COPY", "blue", look, left, new Vector2(150f, 54f), new Vector2(column - 140f, -34f), out _).onClick.AddListener(view.CopyCode);
+        UiKit.TextButton(block.transform, prefix + "OpenButton", "OPEN IN WALLET", "green", look, left, new Vector2(250f, 54f), new Vector2(column + 70f, -34f), out _).onClick.AddListener(view.OpenInWallet);
+        var devWallet = UiKit.TextButton(block.transform, prefix + "DevWalletButton", "DEV WALLET", "orange", look, left, new Vector2(190f, 46f), new Vector2(column - 110f, -88f), out _);
         devWallet.onClick.AddListener(view.OpenDevelopmentWallet);
         view.developmentWalletButton = devWallet.gameObject;
-        view.notice = UiKit.Text(block.transform, prefix + "Notice", "", 15f, left, new Vector2(textWidth, 44f), new Vector2(row, -146f), UiKit.PanelText);
+        view.notice = UiKit.Text(block.transform, prefix + "Notice", "", 14f, left, new Vector2(textWidth, 48f), new Vector2(column, -136f), UiKit.PanelText);
         return view;
     }
 }

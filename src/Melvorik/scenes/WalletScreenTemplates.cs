@@ -47,7 +47,7 @@ public static class WalletScreenTemplates
 
         UiKit.TextButton(box, "CaptchaDeleteButton", "DELETE", "orange", look, Centre, new Vector2(200f, 64f), new Vector2(-120f, -205f), out _).onClick.AddListener(captcha.Del);
         UiKit.TextButton(box, "CaptchaSubmitButton", "SUBMIT", "green", look, Centre, new Vector2(200f, 64f), new Vector2(120f, -205f), out _).onClick.AddListener(captcha.Submit);
-        UiKit.IconButton(box, "CaptchaCloseButton", "close", look, new Vector2(1f, 1f), 60f, new Vector2(-24f, -24f)).onClick.AddListener(captcha.Close);
+        UiKit.IconButton(box, "CaptchaCloseButton", "close", look, new Vector2(1f, 1f), 56f, new Vector2(-56f, -50f)).onClick.AddListener(captcha.Close);
 
         var advert = UiKit.Picture(screen.transform, "CaptchaAdvert", GameArt.Get(ArtNames.Ui("panel_dark"), look), new Vector2(0.5f, 0f), new Vector2(320f, 64f), new Vector2(0f, 6f), new Vector2(0.5f, 0f));
         advert.gameObject.AddComponent<Button>().onClick.AddListener(captcha.GoToAd);

@@ -14,7 +14,7 @@ namespace Melvorik.Wallet;
 public sealed class LightningCodeView : Behaviour
 {
     /// <summary>Characters per line of the shown text: payment texts have no spaces to break at.</summary>
-    public const int CharactersPerLine = 24;
+    public const int CharactersPerLine = 34;
 
     public const string COPIED = "Copied! Paste it into your Lightning wallet.";
     public const string OPENED = "Handed to your Lightning wallet.";
