@@ -59,6 +59,9 @@ public partial class MainController
     public GameObject? qrcodes;
     public Image? bananaQRCode;
     public LightningCodeView? invoiceCode;
+
+    /// <summary>What the invoice buys, above its code.</summary>
+    public Label? invoiceHint;
     public GameObject? checkMark;
     public GameObject? invoiceCancel;
 
@@ -341,6 +344,11 @@ public partial class MainController
                 var parts = reply.data.Split(':');
                 var paymentRequest = parts[0];
                 var charge = parts.Length > 1 ? parts[1] : string.Empty;
+                currentInvoiceID = charge;
+                MasterController.addToPrefs(PreferenceKeys.CURRENT_BANANAS_NUM, bananasNum);
+                MasterController.addToPrefsStr(PreferenceKeys.CURRENT_INVOICE, charge);
+                Services.Preferences.SetString(PreferenceKeys.CURRENT_PAY_REQ, paymentRequest);
+                Services.Preferences.Save();
                 if (gameIsMobile)
                 {
                     Services.UrlOpener.Open("lightning:" + paymentRequest);
@@ -351,11 +359,6 @@ public partial class MainController
                     ShowInvoiceCode(paymentRequest);
                 }
 
-                currentInvoiceID = charge;
-                MasterController.addToPrefs(PreferenceKeys.CURRENT_BANANAS_NUM, bananasNum);
-                MasterController.addToPrefsStr(PreferenceKeys.CURRENT_INVOICE, charge);
-                Services.Preferences.SetString(PreferenceKeys.CURRENT_PAY_REQ, paymentRequest);
-                Services.Preferences.Save();
                 break;
             case "chargeStatus":
                 ChargePaid();
@@ -418,6 +421,7 @@ public partial class MainController
         qrcodes?.SetActive(false);
         loadingInvoice?.SetActive(false);
         checkMark?.SetActive(true);
+        invoiceCancel?.SetActive(false);
         await Wait.Seconds(PaidTickSeconds);
         hidePayWall();
         RequireMaster().LoadUserData(static _ => { });
@@ -435,6 +439,8 @@ public partial class MainController
 
     private void ShowInvoiceCode(string paymentRequest)
     {
+        var bought = MasterController.GetPrefs(PreferenceKeys.CURRENT_BANANAS_NUM, bananasNum);
+        LabelText.Set(invoiceHint, LabelText.Whole(bought) + " bananas: scan or copy the invoice and pay it from your Lightning wallet.");
         loadingInvoice?.SetActive(false);
         qrcodes?.SetActive(true);
         bananaQRCode?.gameObject.SetActive(true);

@@ -50,10 +50,10 @@ internal static class BananaPurchaseBuilder
         var box = UiKit.Dialog(canvas, "BananasScreen", look, new Vector2(660f, 460f), out var view);
         main.bananasScreen = view;
         Title(box, "BananasScreenTitle", "BANANAS FOR SATS", 165f);
-        UiKit.IconButton(box, "RemoveBananaButton", "minus", look, Centre, 84f, new Vector2(-190f, 72f)).onClick.AddListener(main.removeBananaBuy);
+        StepButton(box, "RemoveBananaButton", "minus", look, -200f).onClick.AddListener(main.removeBananaBuy);
         UiKit.Art(box, ArtNames.Ui("icon_banana_counter"), look, Centre, 60f, new Vector2(-95f, 72f));
         main.bananas = UiKit.Text(box, "BananasCount", "0", 60f, Centre, new Vector2(170f, 76f), new Vector2(20f, 72f), BananaYellow);
-        UiKit.IconButton(box, "AddBananaButton", "plus", look, Centre, 84f, new Vector2(190f, 72f)).onClick.AddListener(main.addBananaBuy);
+        StepButton(box, "AddBananaButton", "plus", look, 200f).onClick.AddListener(main.addBananaBuy);
         for (var i = 0; i < ReadyAmounts.Length; i++)
         {
             var amount = ReadyAmounts[i];
@@ -90,7 +90,7 @@ internal static class BananaPurchaseBuilder
         main.qrcodes = codes;
         main.invoiceCode = LightningCodeBuilder.Build(codes.transform, "Invoice", look, new Vector2(0f, 10f));
         main.bananaQRCode = main.invoiceCode.qrImage;
-        UiKit.Text(codes.transform, "InvoiceHint", "Scan or copy the invoice and pay it from your Lightning wallet.", 19f, Centre, new Vector2(800f, 30f), new Vector2(0f, 175f), UiKit.PanelText);
+        main.invoiceHint = UiKit.Text(codes.transform, "InvoiceHint", "", 19f, Centre, new Vector2(800f, 30f), new Vector2(0f, 175f), UiKit.PanelText);
         UiKit.TextButton(codes.transform, "InvoiceCheckButton", "CHECK PAYMENT", "blue", look, Centre, new Vector2(260f, 68f), new Vector2(-140f, -208f), out _).onClick.AddListener(main.ForceCheckInvoice);
         codes.SetActive(false);
 
@@ -138,8 +138,16 @@ internal static class BananaPurchaseBuilder
         view.SetActive(false);
     }
 
+    /// <summary>A round step of the count: the icon on a blue button.</summary>
+    private static Button StepButton(Transform box, string name, string icon, ArtLook look, float x)
+    {
+        var button = UiKit.TextButton(box, name, "", "blue", look, Centre, new Vector2(100f, 72f), new Vector2(x, 72f), out _);
+        UiKit.Art(button.transform, ArtNames.Ui("icon_" + icon), look, Centre, 46f, new Vector2(0f, 2f));
+        return button;
+    }
+
     private static void Title(Transform box, string name, string text, float y) =>
-        UiKit.Text(box, name, text, 40f, Centre, new Vector2(600f, 56f), new Vector2(0f, y), UiKit.PanelText);
+        UiKit.Text(box, name, text, 40f, Centre, new Vector2(420f, 56f), new Vector2(0f, y), UiKit.PanelText);
 
     private static void Close(Transform box, string name, ArtLook look, Action onClick) =>
         UiKit.IconButton(box, name, "close", look, TopRight, 56f, new Vector2(-56f, -50f)).onClick.AddListener(onClick);

@@ -45,47 +45,47 @@ internal static class RewardsBuilder
 
     private static void BuildRewardsMenu(Transform canvas, MainController main, ArtLook look)
     {
-        var box = UiKit.Dialog(canvas, "RewardsMenu", look, new Vector2(840f, 540f), out var view);
+        var box = UiKit.Dialog(canvas, "RewardsMenu", look, new Vector2(820f, 570f), out var view);
         main.rewardsMenu = view;
         var rewards = view.AddComponent<RewardsController>();
-        UiKit.Text(box, "RewardsTitle", "REWARDS", 40f, Centre, new Vector2(600f, 56f), new Vector2(0f, 222f), UiKit.PanelText);
+        UiKit.Text(box, "RewardsTitle", "REWARDS", 40f, Centre, new Vector2(400f, 56f), new Vector2(0f, 236f), UiKit.PanelText);
 
-        var explain = UiKit.Group(box, "ExplainText", Centre, new Vector2(760f, 50f), new Vector2(0f, 172f));
+        var explain = UiKit.Group(box, "ExplainText", Centre, new Vector2(720f, 40f), new Vector2(0f, 186f));
         rewards.explainText = explain;
-        rewards.explainTextText = UiKit.Text(explain.transform, "ExplainTextText", "", 19f, Centre, new Vector2(760f, 50f), color: UiKit.PanelText);
-        rewards.throttledText = UiKit.Text(box, "ThrottledText", "You asked for many rewards lately, so they are smaller for a while.", 19f, Centre, new Vector2(760f, 50f), new Vector2(0f, 172f), Warning).gameObject;
-        var paused = UiKit.Text(box, "TippingDisabledText", "Rewards are paused right now. Keep your coins, they still count!", 19f, Centre, new Vector2(760f, 30f), new Vector2(0f, 138f), Warning);
+        rewards.explainTextText = UiKit.Text(explain.transform, "ExplainTextText", "", 18f, Centre, new Vector2(720f, 40f), color: UiKit.PanelText);
+        rewards.throttledText = UiKit.Text(box, "ThrottledText", "You asked for many rewards lately, so they are smaller for a while.", 18f, Centre, new Vector2(720f, 40f), new Vector2(0f, 186f), Warning).gameObject;
+        var paused = UiKit.Text(box, "TippingDisabledText", "Rewards are paused right now. Keep your coins, they still count!", 18f, Centre, new Vector2(720f, 30f), new Vector2(0f, 158f), Warning);
         paused.gameObject.AddComponent<TIppingDisabledController>();
 
-        var coins = UiKit.Group(box, "CoinsUI", Centre, new Vector2(760f, 150f), new Vector2(0f, 50f));
+        var coins = UiKit.Group(box, "CoinsUI", Centre, new Vector2(720f, 150f), new Vector2(0f, 70f));
         main.coinsUI = coins;
         rewards.coinsUI = coins;
         main.silverCoinsText = CoinCard(coins.transform, "Silver", ArtNames.CoinSilver, look, -190f, rewards.selectCoinTipSmall, out rewards.smallTip);
         main.goldCoinsText = CoinCard(coins.transform, "Gold", ArtNames.CoinGold, look, 190f, rewards.selectCoinTipLarge, out rewards.largeTip);
 
-        rewards.earningsText = UiKit.Text(box, "EarningsText", "", 18f, Centre, new Vector2(400f, 28f), new Vector2(0f, -64f), UiKit.PanelText);
-        var open = UiKit.Group(box, "OpenWithdrawal", Centre, new Vector2(780f, 110f), new Vector2(0f, -92f));
+        rewards.earningsText = UiKit.Text(box, "EarningsText", "", 18f, Centre, new Vector2(400f, 28f), new Vector2(0f, -22f), UiKit.PanelText);
+        var open = UiKit.Group(box, "OpenWithdrawal", Centre, new Vector2(740f, 100f), new Vector2(0f, -82f));
         rewards.openWithdrawalRow = open;
-        UiKit.Text(open.transform, "OpenWithdrawalText", "A reward is waiting for your wallet:", 20f, Centre, new Vector2(700f, 30f), new Vector2(0f, 30f), UiKit.PanelText);
-        rewards.tryAgainButton = RowButton(box, "TryAgainButton", "SHOW LINK", "blue", -285f, rewards.tryAgain, look);
-        rewards.errorTryAgainButton = RowButton(box, "TryWithdrawAgainButton", "OPEN WALLET", "green", -95f, rewards.TryWithdrawAgain, look);
-        RowButton(open.transform, "CheckWithdrawalButton", "CHECK", "blue", 95f, rewards.ForceCheckWithdrawal, look, -30f);
-        rewards.cancelWithdrawButton = RowButton(box, "CancelWithdrawButton", "FORGET IT", "red", 285f, rewards.clearPayment, look);
+        UiKit.Text(open.transform, "OpenWithdrawalText", "A reward is waiting for your wallet:", 18f, Centre, new Vector2(700f, 26f), new Vector2(0f, 22f), UiKit.PanelText);
+        rewards.tryAgainButton = RowButton(box, "TryAgainButton", "SHOW LINK", "blue", -267f, rewards.tryAgain, look);
+        rewards.errorTryAgainButton = RowButton(box, "TryWithdrawAgainButton", "OPEN WALLET", "green", -89f, rewards.TryWithdrawAgain, look);
+        RowButton(open.transform, "CheckWithdrawalButton", "CHECK", "blue", 89f, rewards.ForceCheckWithdrawal, look, -18f);
+        rewards.cancelWithdrawButton = RowButton(box, "CancelWithdrawButton", "FORGET IT", "red", 267f, rewards.clearPayment, look);
         foreach (var shownWhileOpen in new[] { open, rewards.tryAgainButton, rewards.errorTryAgainButton, rewards.cancelWithdrawButton })
         {
             shownWhileOpen.SetActive(false);
         }
 
-        var offer = UiKit.Group(box, "VerifyObject", Centre, new Vector2(430f, 70f), new Vector2(-185f, -210f));
+        var offer = UiKit.Group(box, "VerifyObject", Centre, new Vector2(640f, 56f), new Vector2(0f, -160f));
         rewards.verifyObject = offer;
         var verify = offer.AddComponent<ShowVerifyOptions>();
-        verify.verified = UiKit.Text(offer.transform, "VerifyOfferText", "", 16f, new Vector2(0f, 0.5f), new Vector2(250f, 60f), new Vector2(125f, 0f), UiKit.PanelText);
-        var verifyButton = UiKit.TextButton(offer.transform, "VerifyOfferButton", "VERIFY", "orange", look, new Vector2(1f, 0.5f), new Vector2(160f, 56f), new Vector2(-85f, 0f), out _);
+        verify.verified = UiKit.Text(offer.transform, "VerifyOfferText", "", 17f, new Vector2(0f, 0.5f), new Vector2(460f, 50f), new Vector2(230f, 0f), UiKit.PanelText);
+        var verifyButton = UiKit.TextButton(offer.transform, "VerifyOfferButton", "VERIFY", "orange", look, new Vector2(1f, 0.5f), new Vector2(160f, 52f), new Vector2(-80f, 0f), out _);
         verifyButton.onClick.AddListener(verify.Verify);
         verify.verifyButton = verifyButton.gameObject;
 
-        UiKit.TextButton(box, "GamerTagButton", "GAMER TAG", "blue", look, Centre, new Vector2(180f, 56f), new Vector2(140f, -210f), out _).onClick.AddListener(rewards.ShowGamerTag);
-        UiKit.TextButton(box, "RewardsCloseButton", "CLOSE", "red", look, Centre, new Vector2(160f, 56f), new Vector2(320f, -210f), out _).onClick.AddListener(rewards.CloseSelf);
+        UiKit.TextButton(box, "GamerTagButton", "GAMER TAG", "blue", look, Centre, new Vector2(190f, 58f), new Vector2(-110f, -222f), out _).onClick.AddListener(rewards.ShowGamerTag);
+        UiKit.TextButton(box, "RewardsCloseButton", "CLOSE", "red", look, Centre, new Vector2(190f, 58f), new Vector2(110f, -222f), out _).onClick.AddListener(rewards.CloseSelf);
         view.SetActive(false);
     }
 
@@ -101,9 +101,9 @@ internal static class RewardsBuilder
         return count;
     }
 
-    private static GameObject RowButton(Transform parent, string name, string caption, string colour, float x, Action onClick, ArtLook look, float y = -122f)
+    private static GameObject RowButton(Transform parent, string name, string caption, string colour, float x, Action onClick, ArtLook look, float y = -100f)
     {
-        var button = UiKit.TextButton(parent, name, caption, colour, look, Centre, new Vector2(176f, 56f), new Vector2(x, y), out _);
+        var button = UiKit.TextButton(parent, name, caption, colour, look, Centre, new Vector2(170f, 52f), new Vector2(x, y), out _);
         button.onClick.AddListener(onClick);
         return button.gameObject;
     }
@@ -114,7 +114,7 @@ internal static class RewardsBuilder
         var box = UiKit.Dialog(canvas, "GetTipView", look, new Vector2(560f, 330f), out var view);
         main.getTipView = view;
         UiKit.Text(box, "GetTipTitle", "YOU FOUND A COIN!", 38f, Centre, new Vector2(500f, 56f), new Vector2(0f, 112f), UiKit.PanelText);
-        UiKit.Text(box, "GetTipText", "Turn it into satoshis for your Lightning wallet.", 21f, Centre, new Vector2(500f, 40f), new Vector2(0f, 60f), UiKit.PanelText);
+        UiKit.Text(box, "GetTipText", "Turn it into satoshis for your Lightning wallet.", 19f, Centre, new Vector2(520f, 40f), new Vector2(0f, 60f), UiKit.PanelText);
         var silver = UiKit.Group(box, "ClaimSilverOffer", Centre, new Vector2(500f, 110f), new Vector2(0f, -20f));
         main.claimSilverButton = silver;
         UiKit.Art(silver.transform, ArtNames.CoinSilver, look, Centre, 76f, new Vector2(-150f, 0f));
@@ -132,7 +132,7 @@ internal static class RewardsBuilder
     {
         var box = UiKit.Dialog(canvas, "LnurlView", look, new Vector2(900f, 540f), out var view);
         main.lnurlQRCode = view;
-        UiKit.Text(box, "LnurlTitle", "CLAIM YOUR SATS", 40f, Centre, new Vector2(600f, 56f), new Vector2(0f, 222f), UiKit.PanelText);
+        UiKit.Text(box, "LnurlTitle", "CLAIM YOUR SATS", 40f, Centre, new Vector2(460f, 56f), new Vector2(0f, 222f), UiKit.PanelText);
         UiKit.Text(box, "LnurlHint", "Scan or copy this withdrawal link with your Lightning wallet.", 19f, Centre, new Vector2(800f, 30f), new Vector2(0f, 175f), UiKit.PanelText);
         main.lnurlCode = LightningCodeBuilder.Build(box, "Lnurl", look, new Vector2(0f, 10f));
         UiKit.TextButton(box, "LnurlCloseButton", "CLOSE", "red", look, Centre, new Vector2(200f, 68f), new Vector2(0f, -208f), out _).onClick.AddListener(main.closeLNURLView);

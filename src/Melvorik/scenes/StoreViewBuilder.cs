@@ -49,7 +49,7 @@ public static class StoreViewBuilder
         UiKit.Art(board, ArtNames.Ui("icon_banana_counter"), look, new Vector2(0.3f, 0.56f), 48f).gameObject.name = "StoreBananaIcon";
         main.storeBananas = UiKit.Text(board, "StoreBananas", "0", 34f, new Vector2(0.3f, 0.56f), new Vector2(150f, 48f), new Vector2(109f, 0f), UiKit.PanelText);
         main.storeBananas.alignment = TextAnchor.MiddleLeft;
-        var buy = UiKit.IconButton(board, "StoreBananasButton", "plus", look, new Vector2(0.3f, 0.56f), 46f, new Vector2(205f, 0f));
+        var buy = UiKit.TextButton(board, "StoreBananasButton", "BUY", "green", look, new Vector2(0.3f, 0.56f), new Vector2(104f, 46f), new Vector2(-92f, 0f), out _);
         buy.onClick.AddListener(main.showBuyBananas);
         controller.bananasButton = buy;
         main.storeBonus = UiKit.Text(board, "StoreBonus", "+0", 34f, new Vector2(0.6f, 0.56f), new Vector2(150f, 48f), new Vector2(40f, 0f), new Color(1f, 0.86f, 0.3f));

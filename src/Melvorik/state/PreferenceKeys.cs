@@ -51,7 +51,7 @@ public static class PreferenceKeys
     /// <summary>String, encrypted: id of the pending banana charge; a later load picks the charge up again. Default empty.</summary>
     public const string CURRENT_INVOICE = "currentInvoice";
 
-    /// <summary>Int, encrypted, written only: bananas of the pending charge.</summary>
+    /// <summary>Int, encrypted: bananas of the pending charge, named on its invoice panel. Default 0.</summary>
     public const string CURRENT_BANANAS_NUM = "currentBananasNum";
 
     /// <summary>String: kind of the pending coin claim; encrypted from the claim buttons, plain from the tip flow.</summary>

@@ -34,10 +34,15 @@ public sealed class CaptchaOption : Behaviour
         if (answersObject is not null && image?.sprite is { } sprite)
         {
             var picked = answersObject.Children.Count(c => !c.gameObject.destroying);
-            var copy = new GameObject("Picked" + name, answersObject).AddComponent<Image>();
+            // A copy of the option as it shows: its picture on its own light card.
+            var card = new GameObject("Picked" + name, answersObject).AddComponent<Panel>();
+            card.color = GetComponent<Panel>()?.color ?? Platform.Rendering.Color.white;
+            card.raycastTarget = false;
+            card.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(PickedSize - 6f), new Vector2((picked + 0.5f) * PickedSize, 0f), new Vector2(0.5f, 0.5f));
+            var copy = new GameObject("PickedPicture", card.transform).AddComponent<Image>();
             copy.sprite = sprite;
             copy.raycastTarget = false;
-            copy.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(PickedSize - 6f), new Vector2((picked + 0.5f) * PickedSize, 0f), new Vector2(0.5f, 0.5f));
+            copy.rectTransform.Stretch(5f);
         }
 
         controller?.SetAnswer(identifier);

@@ -67,12 +67,13 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
         }
 
         display = new XvfbDisplay();
-        if (Directory.Exists(ShotFolder))
+        // Only this fixture's own files go: other window tests keep their screenshots in folders below this one.
+        Directory.CreateDirectory(ShotFolder);
+        foreach (var old in Directory.GetFiles(ShotFolder))
         {
-            Directory.Delete(ShotFolder, recursive: true);
+            File.Delete(old);
         }
 
-        Directory.CreateDirectory(ShotFolder);
         var data = Path.Combine(work, "data");
         var environment = GameEnvironment.For(display, Directory.CreateDirectory(Path.Combine(work, "home")).FullName);
         First = await Launch(environment, data, "first.txt", FirstScript);
