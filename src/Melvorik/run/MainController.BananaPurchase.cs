@@ -68,6 +68,7 @@ public partial class MainController
     /// <summary>Offers a wallet app when a phone had none to take a "lightning:" link.</summary>
     public GameObject? AppSelectViewAndroid;
 
+    /// <summary>The in-app pack chooser; a build without a purchase service has none.</summary>
     public GameObject? bananaIAPView;
     public GameObject? redeemCodeView;
     public InputField? redeemCodeField;
@@ -222,7 +223,7 @@ public partial class MainController
     {
         var bought = PackBananas.GetValueOrDefault(id ?? string.Empty);
         bananaIAPView?.SetActive(false);
-        MainController.playerScript?.addBanana(bought);
+        playerScript?.addBanana(bought);
         StoreViewController.Instance?.updateUI();
         var master = RequireMaster();
         master.showAlertView("please wait", true, "OK", false, "CANCEL");

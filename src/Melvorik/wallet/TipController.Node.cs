@@ -73,13 +73,8 @@ public sealed partial class TipController
         });
     }
 
-    protected override void Start()
-    {
-        TakeRestingPlace();
-        CheckLNDStatus();
-    }
-
-    protected override void Update()
+    /// <summary>The running decode, polled every frame until it hands its URL (or its failure) back.</summary>
+    private void PollDecode()
     {
         if (decodeJob?.Update() == true)
         {

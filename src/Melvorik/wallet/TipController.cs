@@ -31,6 +31,14 @@ public sealed partial class TipController : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    protected override void Start()
+    {
+        TakeRestingPlace();
+        CheckLNDStatus();
+    }
+
+    protected override void Update() => PollDecode();
+
     protected override void OnDestroy()
     {
         if (Instance == this)

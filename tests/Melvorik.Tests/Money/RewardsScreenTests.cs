@@ -187,6 +187,22 @@ public sealed class RewardsScreenTests : IDisposable
         Assert.Null(scene.Host.Run(() => Melvorik.Server.Korvane.Instance!.ws));
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ThePausedNoticeStaysOnlyWhileTippingIsOff(bool disabled, bool shown)
+    {
+        scene.Host.Run(() => scene.Master.tippingDisabled = disabled);
+
+        scene.Host.Run(scene.Main.showRewardsMenu);
+        scene.Host.Step(2);
+        Assert.Equal(shown, scene.Shows("TippingDisabledText"));
+
+        scene.Host.Run(() => scene.Master.tippingDisabled = false);
+        scene.Host.Step(2);
+        Assert.False(scene.Shows("TippingDisabledText"));
+    }
+
     private void OpenGoldWithdrawal()
     {
         scene.Host.Preferences.SetString(PreferenceKeys.CURRENT_LNURL, "wd_1");
