@@ -1,3 +1,4 @@
+using Melvorik.Protocol.Wire;
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
 using Melvorik.Server;
@@ -447,6 +448,9 @@ public partial class MainController
         bananaQRCode?.gameObject.SetActive(true);
         invoiceCode?.Show(paymentRequest);
     }
+
+    /// <summary>A note the player closes with its button.</summary>
+    private static void ShowAlert(string message) => RequireMaster().showAlertView(message, false, "OK", false, "CANCEL");
 
     private void ShowChosenAmount()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Melvorik.Protocol.Wire;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
 using Melvorik.Platform.UI;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Melvorik.Protocol.Wire;
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
 using Melvorik.Run;

@@ -1,3 +1,4 @@
+using Melvorik.Protocol.Wire;
 using Melvorik.Platform;
 using Melvorik.Server;
 using Melvorik.State;

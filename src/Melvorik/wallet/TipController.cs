@@ -1,3 +1,4 @@
+using Melvorik.Protocol.Wire;
 using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Run;

@@ -1,3 +1,4 @@
+using Melvorik.Protocol.Wire;
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
 using Melvorik.Run;

@@ -76,7 +76,7 @@ public sealed partial class PlayedMoneyLoop : IAsyncLifetime
         }
 
         Directory.CreateDirectory(ShotFolder);
-        var environment = GameEnvironment.For(display, Directory.CreateDirectory(Path.Combine(work, "home")).FullName);
+        var environment = new Dictionary<string, string?>(GameEnvironment.In(work, display).Variables);
 
         // The embedded server reads its settings from the environment like a server of its own.
         environment["Payments__CaptchaEveryNthRequest"] = "1";

@@ -20,7 +20,7 @@ internal sealed class MoneyGame : IDisposable
     public MoneyGame(MoneyServer server, InMemoryPreferenceStore? device = null, string? deviceId = null, Action<KorvaneSettings>? settings = null, Action<MoneyGame>? beforeLaunch = null)
     {
         Server = server;
-        KeyMaterial.Use(server.Material);
+        LaunchKeys.Use(server.Material);
         var chosen = server.Settings;
         settings?.Invoke(chosen);
         KorvaneSettings.Use(chosen);

@@ -1,3 +1,4 @@
+using Melvorik.Protocol.Cipher;
 using Melvorik.GameServer.Hosting;
 using Melvorik.Server;
 using Melvorik.State;

@@ -1,3 +1,5 @@
+using Melvorik.Protocol.Wire;
+using Melvorik.Protocol.Imaging;
 using System.Numerics;
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
@@ -109,7 +111,7 @@ public sealed class PayoutPipelineTests : IDisposable
     [Fact]
     public void CaptchaPicksMakeTheAnswerAndADeleteTakesBackOnePick()
     {
-        var picture = Convert.ToBase64String(PngEncoder.Encode(new Melvorik.Platform.Rendering.PixelImage(64, 64)));
+        var picture = Convert.ToBase64String(PngWriter.Encode(64, 64, new byte[64 * 64 * 4], PngCompression.Compressed));
         scene.Answer("get-captcha-images", _ => HttpResult.FromText(200, $$"""{"error":"","data":[{"data":"{{picture}}","identifier":3},{"data":"{{picture}}","identifier":1},{"data":"{{picture}}","identifier":4},{"data":"{{picture}}","identifier":12}]}"""));
         scene.Host.Run(() => EngineObject.Instantiate(Templates.Get(TipController.CaptchaScreenTemplate), GameObject.FindWithTag(MasterController.MainCanvasTag)!.transform));
         scene.Host.Step(3);

@@ -1,3 +1,4 @@
+using Melvorik.Protocol.Cipher;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Run;
@@ -35,7 +36,7 @@ internal sealed class ScriptedMoneyScene : IDisposable
             game.Server.Config = config;
             game.Host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());
         });
-        ServerCipher = new Encryptor(KeyMaterial.Current);
+        ServerCipher = new Encryptor(LaunchKeys.Current);
         Host.Http.Handler = Route;
         Host.Run(() =>
         {
