@@ -78,7 +78,7 @@ internal sealed class ScriptedMoneyScene : IDisposable
     }
 
     /// <summary>Links an own node: the credential is stored the way the link stores it.</summary>
-    public void LinkNode() => Host.Run(() => MasterController.addToPrefsStr(PreferenceKeys.MACAROON, "0201036c6e6402f801"));
+    public void LinkNode() => Host.Run(() => MasterController.addToPrefsStr(PreferenceKeys.MACAROON, "scripted-node-macaroon-41c7"));
 
     /// <summary>The withdrawal flow's socket: the announcement went out and the server confirms.</summary>
     public FakeWebSocket ConfirmSocket()
