@@ -40,16 +40,8 @@ public sealed class VerifyController : Behaviour
         LabelText.Set(status, "verifying...");
         StartStep(async () =>
         {
-            var answer = WireJson.TryParseObject(await korvane.webVerify(tag));
-            if (answer is null)
+            if (Accepted(await korvane.webVerify(tag)) is not { } answer)
             {
-                Fail(NOT_REACHED);
-                return;
-            }
-
-            if (answer.Str("error") is { Length: > 0 } error)
-            {
-                Fail(error);
                 return;
             }
 
@@ -86,16 +78,8 @@ public sealed class VerifyController : Behaviour
         while (true)
         {
             await Wait.Seconds(PollSeconds);
-            var answer = WireJson.TryParseObject(await korvane.checkUserVerified(tag));
-            if (answer is null)
+            if (Accepted(await korvane.checkUserVerified(tag)) is not { } answer)
             {
-                Fail(NOT_REACHED);
-                return;
-            }
-
-            if (answer.Str("error") is { Length: > 0 } error)
-            {
-                Fail(error);
                 return;
             }
 
@@ -117,6 +101,28 @@ public sealed class VerifyController : Behaviour
                     return;
             }
         }
+    }
+
+    /// <summary>
+    /// The server's answer when it names no error; otherwise the check ends here (no answer at all, a server that
+    /// could not be reached, ends it too) and null comes back.
+    /// </summary>
+    private System.Text.Json.Nodes.JsonObject? Accepted(string? reply)
+    {
+        var answer = WireJson.TryParseObject(reply);
+        if (answer is null)
+        {
+            Fail(NOT_REACHED);
+            return null;
+        }
+
+        if (answer.Str("error") is { Length: > 0 } error)
+        {
+            Fail(error);
+            return null;
+        }
+
+        return answer;
     }
 
     /// <summary>The check cannot go on: the screen says so, and the player reads why (a waiting note is replaced).</summary>

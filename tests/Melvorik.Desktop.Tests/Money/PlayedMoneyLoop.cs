@@ -90,10 +90,7 @@ public sealed partial class PlayedMoneyLoop : IAsyncLifetime
         await Written(game, "captcha.png");
         await Hand("captcha-picks.txt", CaptchaAnswer());
 
-        await Written(game, "withdrawal-link.png");
-        var link = ScreenQrCode.Read(Shot("withdrawal-link.png"));
-        Withdrawal = (link, ListedOn(await wallet.ReadAsync(), "lnurl"));
-        WalletAnswers.Add(await wallet.SubmitAsync(link));
+        Withdrawal = await SettleOnWalletPage(game, wallet, "withdrawal-link.png", "lnurl");
         await Hand("withdrawal-claimed.txt", """
             until AlertButton 3000
             +10 shot withdrawal-completed.png
@@ -112,10 +109,7 @@ public sealed partial class PlayedMoneyLoop : IAsyncLifetime
             then invoice-paid.txt 20000
             """);
 
-        await Written(game, "invoice.png");
-        var invoice = ScreenQrCode.Read(Shot("invoice.png"));
-        Invoice = (invoice, ListedOn(await wallet.ReadAsync(), "lnbcrt"));
-        WalletAnswers.Add(await wallet.SubmitAsync(invoice));
+        Invoice = await SettleOnWalletPage(game, wallet, "invoice.png", "lnbcrt");
         await Hand("invoice-paid.txt", """
             until CheckMark 3000
             +5 shot paid.png
@@ -144,6 +138,19 @@ public sealed partial class PlayedMoneyLoop : IAsyncLifetime
     {
         Assert.True(Launch is { ExitCode: 0 }, Launch?.ToString() ?? "The money loop's launch did not run.");
         return [.. LabelLine().Matches(Launch.StandardOutput).Where(m => m.Groups["name"].Value == name).Select(m => m.Groups["text"].Value)];
+    }
+
+    /// <summary>
+    /// Reads the QR code of the screenshot <paramref name="shot"/> once the game wrote it, and pastes what it read into
+    /// the wallet page, as a player who scanned the screen would; what the page listed as waiting is kept to compare.
+    /// </summary>
+    private async Task<(string OnScreen, string Listed)> SettleOnWalletPage(DesktopProcess game, DevelopmentWalletPage wallet, string shot, string prefix)
+    {
+        await Written(game, shot);
+        var onScreen = ScreenQrCode.Read(Shot(shot));
+        var listed = ListedOn(await wallet.ReadAsync(), prefix);
+        WalletAnswers.Add(await wallet.SubmitAsync(onScreen));
+        return (onScreen, listed);
     }
 
     private static async Task Written(DesktopProcess game, string shot) => await game.WaitForOutputAsync($"to {Shot(shot)}.");

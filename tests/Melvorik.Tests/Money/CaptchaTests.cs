@@ -13,12 +13,7 @@ public sealed class CaptchaTests(MoneyServer server) : IClassFixture<MoneyServer
     public async Task TheFifthRequestIsAnsweredWithACaptchaAndTheSolvedOneIsPaid()
     {
         using var game = new MoneyGame(server);
-        game.HoldCoins(silver: 0, gold: 1);
-        await FourEarlierRequests(game);
-
-        game.Press("MenuRewardsButton");
-        game.Press("ClaimGoldButton");
-        game.Until(() => OptionCount(game) == 6, "the captcha's six options");
+        await OpenCaptcha(game, gold: true);
         Assert.True(game.Host.Run(() => GameObject.Find("CaptchaImage")!.GetComponent<Image>()!.sprite!.Image.Width == 192));
         Assert.Equal(string.Empty, game.Alert);
 
@@ -50,11 +45,7 @@ public sealed class CaptchaTests(MoneyServer server) : IClassFixture<MoneyServer
     public async Task AWrongAnswerBringsAFreshCaptcha()
     {
         using var game = new MoneyGame(server);
-        game.HoldCoins(silver: 1, gold: 0);
-        await FourEarlierRequests(game);
-        game.Press("MenuRewardsButton");
-        game.Press("ClaimSilverButton");
-        game.Until(() => OptionCount(game) == 6, "the captcha's options");
+        await OpenCaptcha(game, gold: false);
         var first = (await server.Service<IPaymentStore>().FindCaptchaAsync(game.UserId, DateTimeOffset.UtcNow, default))!;
 
         // Three picks in the wrong order can never be the answer.
@@ -74,11 +65,7 @@ public sealed class CaptchaTests(MoneyServer server) : IClassFixture<MoneyServer
     public async Task SubmittingNothingAsksForTheCaptchaFirst()
     {
         using var game = new MoneyGame(server);
-        game.HoldCoins(silver: 1, gold: 0);
-        await FourEarlierRequests(game);
-        game.Press("MenuRewardsButton");
-        game.Press("ClaimSilverButton");
-        game.Until(() => OptionCount(game) == 6, "the captcha's options");
+        await OpenCaptcha(game, gold: false);
 
         game.Press("CaptchaSubmitButton");
 
@@ -86,13 +73,21 @@ public sealed class CaptchaTests(MoneyServer server) : IClassFixture<MoneyServer
         Assert.True(game.Shows("CaptchaScreen"));
     }
 
-    /// <summary>The server counts the player's coin requests; four earlier ones make the next the fifth.</summary>
-    private async Task FourEarlierRequests(MoneyGame game)
+    /// <summary>
+    /// A claim of a coin the player holds, as the fifth request the server counts for the player (four earlier ones
+    /// are counted first), up to the captcha screen with its six options.
+    /// </summary>
+    private async Task OpenCaptcha(MoneyGame game, bool gold)
     {
+        game.HoldCoins(silver: gold ? 0 : 1, gold: gold ? 1 : 0);
         for (var i = 0; i < 4; i++)
         {
             await server.Service<IPaymentStore>().CountWithdrawalRequestAsync(game.UserId, default);
         }
+
+        game.Press("MenuRewardsButton");
+        game.Press(gold ? "ClaimGoldButton" : "ClaimSilverButton");
+        game.Until(() => OptionCount(game) == 6, "the captcha's six options");
     }
 
     private static int OptionCount(MoneyGame game) => game.Host.Run(() => GameObject.Find("CaptchaOptions")?.transform.childCount ?? 0);

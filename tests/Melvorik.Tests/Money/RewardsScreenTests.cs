@@ -23,14 +23,8 @@ public sealed class RewardsScreenTests : IDisposable
         OpenGoldWithdrawal();
         scene.Answer("kvn/withdrawal-requests/wd_1/", _ => scene.Encrypted($$"""{"id":"wd_1","status":"{{status}}","amount":10000}"""));
 
-        scene.Host.Run(scene.Main.showRewardsMenu);
-        scene.Host.Step(3);
-        if (pressed)
-        {
-            scene.Press("CheckWithdrawalButton");
-        }
+        OpenAndMaybeCheck(pressed);
 
-        scene.Host.Step(5);
         Assert.Equal(alert, scene.Alert);
         Assert.Equal(pending, scene.Master.hasPendingLargeTip);
         Assert.Equal(goldAlpha, scene.Host.Run(() => scene.Rewards.largeTip!.alpha));
@@ -64,14 +58,8 @@ public sealed class RewardsScreenTests : IDisposable
         OpenGoldWithdrawal();
         scene.Answer("kvn/withdrawal-requests/", _ => HttpResult.Failed("the server is down"));
 
-        scene.Host.Run(scene.Main.showRewardsMenu);
-        scene.Host.Step(3);
-        if (pressed)
-        {
-            scene.Press("CheckWithdrawalButton");
-        }
+        OpenAndMaybeCheck(pressed);
 
-        scene.Host.Step(5);
         Assert.Equal(alert, scene.Alert);
         Assert.True(scene.Shows("TryAgainButton"));
     }
@@ -201,6 +189,19 @@ public sealed class RewardsScreenTests : IDisposable
         scene.Host.Run(() => scene.Master.tippingDisabled = false);
         scene.Host.Step(2);
         Assert.False(scene.Shows("TippingDisabledText"));
+    }
+
+    /// <summary>Opens the rewards (which asks quietly) and, when <paramref name="pressed"/>, taps its check too.</summary>
+    private void OpenAndMaybeCheck(bool pressed)
+    {
+        scene.Host.Run(scene.Main.showRewardsMenu);
+        scene.Host.Step(3);
+        if (pressed)
+        {
+            scene.Press("CheckWithdrawalButton");
+        }
+
+        scene.Host.Step(5);
     }
 
     private void OpenGoldWithdrawal()
