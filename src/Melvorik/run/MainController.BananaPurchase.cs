@@ -73,7 +73,6 @@ public partial class MainController
     public GameObject? bananaIAPView;
     public GameObject? redeemCodeView;
     public InputField? redeemCodeField;
-    public GameObject? submitScoreButton;
 
     /// <summary>The buy entry of the menu and of the end-of-run screen.</summary>
     public void showBuyBananas()
@@ -190,7 +189,6 @@ public partial class MainController
         Services.Preferences.Save();
         currentInvoiceID = string.Empty;
         invoiceView?.SetActive(false);
-        submitScoreButton?.SetActive(true);
         Korvane.Instance?.CloseWebSocket();
     }
 

@@ -204,9 +204,11 @@ public sealed class RewardsController : Behaviour
 
     public void ShowGamerTag() => RequireMaster().ShowGamerTagLink();
 
-    public void ShowVerify() => RequireMaster().ShowVerifyUI();
-
-    public void CloseSelf() => MainController.Instance?.hideRewardsMenu();
+    public void CloseSelf()
+    {
+        gameObject.SetActive(false);
+        coinsUI?.SetActive(false);
+    }
 
     private void Choose(string mode, string mark)
     {

@@ -17,12 +17,10 @@ public sealed partial class TipController : Behaviour
 {
     public const string WALLET_OFFLINE = "error, wallet is offline";
     public const string CONTACT_SUPPORT = "error please contact support";
+    public const string SHARE_COPIED = "Copied! Paste it wherever you like to share your win.";
     public const string CaptchaScreenTemplate = "CaptchaScreen";
 
     public static TipController? Instance { get; private set; }
-
-    /// <summary>The no-wallet panel of a phone.</summary>
-    public GameObject? noBitcoinView;
 
     /// <summary>The captcha screen's template, opened when the server asks for one.</summary>
     public Template? captchaScreen;
@@ -139,15 +137,29 @@ public sealed partial class TipController : Behaviour
         master.LoadUserData(_ => RewardsController.Instance?.updateTipButtons());
     }
 
-    /// <summary>Shares the bonus on the configured site, with the player's gamer tag.</summary>
+    /// <summary>
+    /// Shares the bonus with the player's gamer tag: a phone opens the share page of the configured site; the desktop
+    /// copies the text to the clipboard for the player to paste where they like, and says so.
+    /// </summary>
     public void Tweet()
     {
         var master = RequireMaster();
         var text = master.configData.Str("tweetMessage") + " " + master.gamerTag;
-        Services.UrlOpener.Open(KorvaneSettings.Current.ShareBaseUrl + "intent/tweet?text=" + Uri.EscapeDataString(text));
-    }
+        if (MainController.Instance is { gameIsMobile: true })
+        {
+            Services.UrlOpener.Open(KorvaneSettings.Current.ShareBaseUrl + "intent/tweet?text=" + Uri.EscapeDataString(text));
+            return;
+        }
 
-    public void closeNoBitcoinView() => noBitcoinView?.SetActive(false);
+        Services.Clipboard.SetText(text);
+
+        // The button that shares closes the dialog as soon as this returns, so the note follows a frame later.
+        StartStep(async () =>
+        {
+            await Wait.NextFrame();
+            Tell(SHARE_COPIED);
+        });
+    }
 
     private void OnWithdrawal(ActionResponse reply, string kind)
     {

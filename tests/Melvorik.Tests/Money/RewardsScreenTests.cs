@@ -112,7 +112,9 @@ public sealed class RewardsScreenTests : IDisposable
             Assert.Equal("TWEET!", scene.Host.Run(() => scene.Master.alertViewButtonText!.text));
             Assert.Equal("DONE", scene.Host.Run(() => scene.Master.alertCancelButtonText!.text));
             scene.Press("AlertButton");
-            Assert.Equal(["https://twitter.com/intent/tweet?text=I%20won%20sats%20monkey%20king"], scene.Host.OpenedUrls);
+            scene.Host.Step(2);
+            Assert.Equal("I won sats monkey king", scene.Host.Clipboard.GetText());
+            Assert.Equal(TipController.SHARE_COPIED, scene.Alert);
         }
     }
 
