@@ -34,6 +34,7 @@ public static class FlyByScene
         }
 
         Templates.Register(SecretImageTemplate, BuildSecretImage);
+        WalletScreenTemplates.Register();
         Scenes.Register(Name, () => Build(powerUps));
     }
 
@@ -71,8 +72,11 @@ public static class FlyByScene
         StoreViewBuilder.Build(canvas.transform, main, look);
         var settingsButton = FlyByMenu.Build(canvas.transform, main, look);
         FlyByPanels.Build(canvas.transform, main, look);
+        BananaPurchaseBuilder.Build(canvas.transform, main, look);
+        RewardsBuilder.Build(canvas.transform, main, look);
         PowerUpTemplates.Build(canvas.transform, main, look);
         SwingButtonPictures.Dress(main, look);
         FlyByDialogs.Build(canvas.transform, main, settingsButton, look);
+        RewardsBuilder.BuildPipeline(canvas.transform, look);
     }
 }

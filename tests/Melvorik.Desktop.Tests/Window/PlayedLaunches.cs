@@ -16,7 +16,7 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
 
     // The pushes (space, space, a tap) land at the bottom of the swing and a sideways swipe lets go on the way up:
     // frames count from the closing of the first-run instructions, and every frame advances the game by the physics
-    // step, so the swing is the same every time.
+    // step, so the swing is the same every time. It passes the first silver coin, whose claim is put off for later.
     private static readonly string FirstScript = """
         until PlayFlyByButton 1500
         +5 shot menu.png
@@ -37,6 +37,8 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
         +60 shot flight-hud.png
         text CurrentDistance
         until StorePlayButton 1500
+        until GetTipView 600
+        +2 press GetTipLaterButton
         +5 shot store.png
         text StoreBest
         quit
@@ -70,12 +72,13 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
         }
 
         display = new XvfbDisplay();
-        if (Directory.Exists(ShotFolder))
+        // Only this fixture's own files go: other window tests keep their screenshots in folders below this one.
+        Directory.CreateDirectory(ShotFolder);
+        foreach (var old in Directory.GetFiles(ShotFolder))
         {
-            Directory.Delete(ShotFolder, recursive: true);
+            File.Delete(old);
         }
 
-        Directory.CreateDirectory(ShotFolder);
         var data = Path.Combine(work, "data");
         Environment = GameEnvironment.In(work, display);
         First = await Launch(Environment.Variables, data, "first.txt", FirstScript);
