@@ -117,15 +117,7 @@ public sealed partial class Player
         }
         else if (CaveIsDue(master, MainController.Instance))
         {
-            if (Scenes.IsRegistered(CaveSceneName))
-            {
-                EnterCave(master, collision.gameObject);
-            }
-            else
-            {
-                // Without the cave in this build the landing stays an ordinary one: the monkey slides to rest.
-                Services.Log.Info($"The bonus cave is due, but the scene \"{CaveSceneName}\" is not part of this build; the run goes on.");
-            }
+            EnterCave(master, collision.gameObject);
         }
 
         RemoveJetFlame();
@@ -143,7 +135,7 @@ public sealed partial class Player
             && master.currentCaveHeight > config.Int("caveHeightMin");
     }
 
-    /// <summary>The ground opens under the monkey, which stops there; the cave scene (registered, see the caller) follows.</summary>
+    /// <summary>The ground opens under the monkey, which stops there; the cave scene follows.</summary>
     private void EnterCave(MasterController master, GameObject piece)
     {
         master.currentCaveHeight = 0;

@@ -125,28 +125,13 @@ internal static class FlyByPanels
         return panel;
     }
 
-    /// <summary>The rewards menu with its coin counter: the silver and gold coins the player holds, which turn into sats.</summary>
     private static void BuildRewardsMenu(Transform canvas, MainController main, ArtLook look)
     {
-        var box = UiKit.Dialog(canvas, "RewardsMenu", look, new Vector2(600f, 380f), out var view);
-        main.rewardsMenu = view;
-        UiKit.Text(box, "RewardsTitle", "REWARDS", 40f, Centre, new Vector2(520f, 56f), new Vector2(0f, 130f), UiKit.PanelText);
-        UiKit.Text(box, "RewardsText", "Silver and gold coins turn into satoshis.", 22f, Centre, new Vector2(520f, 40f), new Vector2(0f, 74f), UiKit.PanelText);
-
-        var coins = UiKit.Group(box, "CoinsUI", Centre, new Vector2(440f, 90f), new Vector2(0f, -10f));
-        main.coinsUI = coins;
-        main.silverCoinsText = CoinCount(coins.transform, "SilverCoinsText", ArtNames.CoinSilver, look, -110f);
-        main.goldCoinsText = CoinCount(coins.transform, "GoldCoinsText", ArtNames.CoinGold, look, 110f);
-        UiKit.TextButton(box, "RewardsCloseButton", "CLOSE", "red", look, Centre, new Vector2(200f, 68f), new Vector2(0f, -120f), out _).onClick.AddListener(main.hideRewardsMenu);
-        view.SetActive(false);
-    }
-
-    private static Label CoinCount(Transform row, string name, string coin, ArtLook look, float x)
-    {
-        UiKit.Art(row, coin, look, Centre, 64f, new Vector2(x - 50f, 0f));
-        var count = UiKit.Text(row, name, "0", 40f, Centre, new Vector2(110f, 56f), new Vector2(x + 30f, 0f), UiKit.PanelText);
-        count.alignment = TextAnchor.MiddleLeft;
-        return count;
+        var rewards = RewardsMenuBuilder.Build(canvas, look, main.hideRewardsMenu);
+        main.rewardsMenu = rewards.View;
+        main.coinsUI = rewards.Coins;
+        main.silverCoinsText = rewards.SilverCoins;
+        main.goldCoinsText = rewards.GoldCoins;
     }
 
     /// <summary>Log in with this device's account, or play on without one.</summary>

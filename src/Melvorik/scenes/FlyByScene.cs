@@ -13,7 +13,7 @@ namespace Melvorik.SceneContent;
 /// </summary>
 public static class FlyByScene
 {
-    public const string Name = "FlyBy";
+    public const string Name = MainController.MainSceneName;
 
     /// <summary>Interface screens look this canvas up by its tag to open themselves on it.</summary>
     public const string MainCanvasTag = MasterController.MainCanvasTag;
@@ -33,6 +33,7 @@ public static class FlyByScene
         }
 
         Templates.Register(SecretImageTemplate, BuildSecretImage);
+        GroundHoleTemplate.Register();
         Scenes.Register(Name, Build);
     }
 

@@ -67,12 +67,13 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
         }
 
         display = new XvfbDisplay();
-        if (Directory.Exists(ShotFolder))
+        // Other launches keep their screenshots in folders of their own under this one.
+        Directory.CreateDirectory(ShotFolder);
+        foreach (var stale in Directory.GetFiles(ShotFolder))
         {
-            Directory.Delete(ShotFolder, recursive: true);
+            File.Delete(stale);
         }
 
-        Directory.CreateDirectory(ShotFolder);
         var data = Path.Combine(work, "data");
         var environment = GameEnvironment.For(display, Directory.CreateDirectory(Path.Combine(work, "home")).FullName);
         First = await Launch(environment, data, "first.txt", FirstScript);
