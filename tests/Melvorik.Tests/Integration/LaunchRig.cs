@@ -32,8 +32,8 @@ internal sealed class LaunchRig : IAsyncDisposable
 
     public string DataDirectory => dataDirectory;
 
-    /// <summary>Starts (or restarts) the server on the same data; a signing key replaces the stored one.</summary>
-    public async Task StartServerAsync(string? signingKey = null)
+    /// <summary>Starts (or restarts) the server on the same data; a signing key replaces the stored one, and <paramref name="settings"/> are the server's own.</summary>
+    public async Task StartServerAsync(string? signingKey = null, IReadOnlyDictionary<string, string?>? settings = null)
     {
         await StopServerAsync();
         var options = new DevServerOptions
@@ -48,6 +48,11 @@ internal sealed class LaunchRig : IAsyncDisposable
         if (signingKey is not null)
         {
             options.Settings["Token:SigningKey"] = signingKey;
+        }
+
+        foreach (var (key, value) in settings ?? new Dictionary<string, string?>())
+        {
+            options.Settings[key] = value;
         }
 
         server = await DevServerHost.StartAsync(options);
@@ -69,8 +74,11 @@ internal sealed class LaunchRig : IAsyncDisposable
 
     public string WebSocketUrl { get; private set; } = string.Empty;
 
-    /// <summary>A new launch: the previous game is closed, a new one loads the main scene.</summary>
-    public HeadlessHost Launch()
+    /// <summary>The running server's services, for what a test reads or arranges on the server's side.</summary>
+    public IServiceProvider ServerServices => server?.Services ?? throw new InvalidOperationException("no server runs: call StartServerAsync first");
+
+    /// <summary>A new launch: the previous game is closed, a new one loads the main scene (or <paramref name="scene"/>).</summary>
+    public HeadlessHost Launch(string scene = FlyByScene.Name)
     {
         host?.Dispose();
         host = new HeadlessHost();
@@ -90,7 +98,7 @@ internal sealed class LaunchRig : IAsyncDisposable
         Services.WebSockets = new SystemWebSocketFactory();
         host.Run(GameContent.Register);
         host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());
-        host.LoadScene(FlyByScene.Name);
+        host.LoadScene(scene);
         return host;
     }
 

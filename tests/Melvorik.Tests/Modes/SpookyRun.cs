@@ -35,17 +35,28 @@ internal sealed class SpookyRun : IDisposable
 
     public UserData Store => Host.Run(() => UserData.Instance!);
 
-    /// <summary>A night with nothing to run into: the flyers and every zombie are taken away.</summary>
-    public void ClearTheNight() => Host.Run(() =>
+    /// <summary>A night with nothing to run into (but <paramref name="keep"/>): the flyers and every zombie are taken away.</summary>
+    public void ClearTheNight(GameObject? keep = null)
     {
-        foreach (var tag in (string[])[SpookyTags.Ghost, SpookyTags.Bat, SpookyTags.Zombie])
+        Host.Run(() =>
         {
-            foreach (var enemy in GameObject.FindGameObjectsWithTag(tag))
+            foreach (var tag in (string[])[SpookyTags.Ghost, SpookyTags.Bat, SpookyTags.Zombie])
             {
-                EngineObject.Destroy(enemy);
+                foreach (var enemy in GameObject.FindGameObjectsWithTag(tag).Where(e => e != keep))
+                {
+                    EngineObject.Destroy(enemy);
+                }
             }
-        }
-    });
+        });
+        Host.Step();
+    }
+
+    /// <summary>How often the activity trail holds <paramref name="mark"/>.</summary>
+    public int Marks(string mark)
+    {
+        string trail = Master.checkSum;
+        return (trail.Length - trail.Replace(mark, "", StringComparison.Ordinal).Length) / mark.Length;
+    }
 
     /// <summary>The poses shown now, by name.</summary>
     public string[] ShownPoses() => Host.Run(() =>

@@ -65,7 +65,7 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
                 bananas = reader.GetInt32(1);
             }
 
-            await SqlitePlayerBalances.AddBananasAsync(connection, transaction, userId, bananas, ct);
+            await SqlitePlayerBalances.AddBananasAsync(connection, transaction, userId, bananas, gameAddsThem: false, ct);
             return true;
         }, ct);
 
@@ -187,7 +187,7 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
 
             if (draft.Bananas > 0)
             {
-                await SqlitePlayerBalances.AddBananasAsync(connection, transaction, draft.UserId, draft.Bananas, ct);
+                await SqlitePlayerBalances.AddBananasAsync(connection, transaction, draft.UserId, draft.Bananas, gameAddsThem: true, ct);
             }
 
             return new WithdrawalCreation(WithdrawalOutcome.Created, withdrawal);

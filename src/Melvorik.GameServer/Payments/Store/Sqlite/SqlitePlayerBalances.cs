@@ -9,17 +9,24 @@ namespace Melvorik.GameServer.Payments.Store.Sqlite;
 /// </summary>
 internal static class SqlitePlayerBalances
 {
-    public static async Task<bool> AddBananasAsync(SqliteConnection connection, SqliteTransaction transaction, string userId, int bananas, CancellationToken ct)
+    /// <summary>
+    /// Credits bananas. Unless <paramref name="gameAddsThem"/>, the credit is also held for the game's next save to
+    /// add, since the game has not heard of it (a paid charge). The cave's treasure is different: the answer that
+    /// pays it tells the game, which adds the bananas to its own count and saves them; holding them as well would
+    /// pay them twice.
+    /// </summary>
+    public static async Task<bool> AddBananasAsync(SqliteConnection connection, SqliteTransaction transaction, string userId, int bananas, bool gameAddsThem, CancellationToken ct)
     {
         await using var command = connection.CreateCommand();
         command.Transaction = transaction;
         command.CommandText = """
             UPDATE users SET progress = json_set(progress, '$.bananas',
                 coalesce(json_extract(progress, '$.bananas'), 0) + $bananas),
-                bananas_credited = bananas_credited + $bananas
+                bananas_credited = bananas_credited + $unheard
             WHERE id = $user
             """;
         command.Parameters.AddWithValue("$bananas", bananas);
+        command.Parameters.AddWithValue("$unheard", gameAddsThem ? 0 : bananas);
         command.Parameters.AddWithValue("$user", userId);
         return await command.ExecuteNonQueryAsync(ct) == 1;
     }
