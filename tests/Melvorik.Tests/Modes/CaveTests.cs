@@ -68,4 +68,58 @@ public sealed class CaveTests
             Assert.Equal(serverBananas + 50, await visit.ServerBananasAsync());
         }
     }
+
+    [Fact]
+    public async Task ASecondTreasureSoonAfterTheFirstIsRefusedWithTheServersWordsAndTheCaveClosesSooner()
+    {
+        await using var visit = await CaveVisit.StartAsync();
+        for (int visitNumber = 1; visitNumber <= 2; visitNumber++)
+        {
+            if (visitNumber == 1)
+            {
+                visit.FlyARun();
+            }
+            else
+            {
+                // Back from the cave the next run starts at once.
+                visit.Until(() => Melvorik.Run.MainController.Instance is { didLoad: true }, "the next run");
+                PlayedFlightAgain(visit);
+            }
+
+            visit.Until(() => MonkeyCave.Instance?.openChestButton?.activeSelf == true, "the monkey at the chest");
+            visit.Host.TapElement("OpenChestButton");
+            visit.Until(() => MonkeyCave.Instance!.chestOpen!.activeSelf, "the chest to open");
+            if (visitNumber == 1)
+            {
+                visit.Until(() => Scenes.ActiveName == FlyByScene.Name, "the way back to the jungle");
+            }
+        }
+
+        var master = visit.Host.Run(() => MasterController.Instance!);
+        Assert.True(visit.Host.Run(() => master.isAlertShowing));
+        Assert.Contains("come back later", visit.Host.Run(() => master.alertMessage), StringComparison.Ordinal);
+        Assert.False(visit.Host.Run(() => MonkeyCave.Instance!.bitcoin!.activeSelf || MonkeyCave.Instance.banana!.activeSelf));
+        float refused = visit.Host.Run(() => Time.time);
+        visit.Until(() => Scenes.ActiveName == FlyByScene.Name, "the way back to the jungle");
+        Assert.InRange(visit.Host.Run(() => Time.time) - refused, MonkeyCave.NoRewardSeconds + MonkeyCave.FadeSeconds - 0.1f, MonkeyCave.NoRewardSeconds + MonkeyCave.FadeSeconds + 0.5f);
+        Assert.Equal(2, visit.Claims);
+    }
+
+    [Fact]
+    public async Task AClaimThatNeverGetsAnAnswerGivesUpAndTheCaveStillCloses()
+    {
+        await using var visit = await CaveVisit.StartAsync();
+        visit.FlyARun();
+        visit.Until(() => MonkeyCave.Instance?.openChestButton?.activeSelf == true, "the monkey at the chest");
+        await visit.Rig.StopServerAsync();
+
+        visit.Host.TapElement("OpenChestButton");
+        visit.Host.RunFor(HouseRewardedAdvert.CountdownSeconds + MonkeyCave.ClaimDelaySeconds + MonkeyCave.ClaimTimeoutSeconds + 0.2f);
+        Assert.Equal(MonkeyCave.NoAnswerText, visit.Host.Run(() => MasterController.Instance!.alertMessage));
+        visit.Host.RunFor(MonkeyCave.NoRewardSeconds + MonkeyCave.FadeSeconds + 0.2f);
+        Assert.Equal(FlyByScene.Name, visit.Host.Run(() => Scenes.ActiveName));
+    }
+
+    /// <summary>A run started at once by the scene's reload: the swing pumped and the let-go.</summary>
+    private static void PlayedFlightAgain(CaveVisit visit) => Melvorik.Tests.Run.PlayedFlight.FlyOff(visit.Host, visit.Until);
 }

@@ -38,6 +38,14 @@ public sealed class MonkeyCave : Behaviour, IRewardedAdvertListener
 
     public const string NoRewardsText = "no rewards available!";
 
+    /// <summary>
+    /// A claim whose answer never comes (the server's notification socket never confirmed, so the request was never
+    /// sent) gives up after this long, or the cave would stay for ever.
+    /// </summary>
+    public const float ClaimTimeoutSeconds = 30f;
+
+    public const string NoAnswerText = "The treasure did not come from the game server. Please try again later.";
+
     /// <summary>The withdrawal kind of the cave's treasure.</summary>
     public const string SpecialReward = "special";
 
@@ -86,6 +94,7 @@ public sealed class MonkeyCave : Behaviour, IRewardedAdvertListener
 
     private bool landed;
     private bool treasureShown;
+    private bool bananasCredited;
 
     protected override void Awake()
     {
@@ -226,6 +235,12 @@ public sealed class MonkeyCave : Behaviour, IRewardedAdvertListener
             }
 
             server.makeWithdrawal(SpecialReward, master.GetUserID(), OnTreasure);
+            await Wait.Seconds(ClaimTimeoutSeconds);
+            if (!treasureShown)
+            {
+                treasureShown = true;
+                ShowNoTreasure(NoAnswerText);
+            }
         });
     }
 
@@ -235,6 +250,11 @@ public sealed class MonkeyCave : Behaviour, IRewardedAdvertListener
     /// </summary>
     private void OnTreasure(ActionResponse reply)
     {
+        if (reply.type == "banana")
+        {
+            CreditBananas(reply);
+        }
+
         if (treasureShown)
         {
             return;
@@ -259,24 +279,36 @@ public sealed class MonkeyCave : Behaviour, IRewardedAdvertListener
             case "banana":
                 banana?.SetActive(true);
                 bitcoin?.SetActive(false);
-                int bananas = WireJson.TryParse(reply.data).Int("bananas");
-                LabelText.Set(rewardText, "+" + LabelText.Whole(bananas) + " bananas!");
-                UserData.Instance?.AddBanana(bananas);
-                if (MasterController.Instance is { } master)
-                {
-                    master.SaveUserData(_ => FinishCave(RewardShownSeconds));
-                }
-                else
-                {
-                    FinishCave(RewardShownSeconds);
-                }
-
+                LabelText.Set(rewardText, "+" + LabelText.Whole(WireJson.TryParse(reply.data).Int("bananas")) + " bananas!");
                 break;
             default:
                 // An answer that paid nothing (a refusal the server client has already shown, or an error of its
                 // own): its text, if any, then back to the jungle.
                 ShowNoTreasure(reply.data);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Bananas the server paid are the player's even when their answer came too late to be shown: they are added
+    /// to the stored amount and saved, once; the cave closes once they are saved.
+    /// </summary>
+    private void CreditBananas(ActionResponse reply)
+    {
+        if (bananasCredited)
+        {
+            return;
+        }
+
+        bananasCredited = true;
+        UserData.Instance?.AddBanana(WireJson.TryParse(reply.data).Int("bananas"));
+        if (MasterController.Instance is { } master)
+        {
+            master.SaveUserData(_ => FinishCave(RewardShownSeconds));
+        }
+        else
+        {
+            FinishCave(RewardShownSeconds);
         }
     }
 
