@@ -67,6 +67,26 @@ public sealed class SpookyEndOfRunTests : IAsyncLifetime
     }
 
     [Fact]
+    public void TheMenusRewardsShowTheCoinsHeldAndItsLeaderboardOpensTheNightRunnersBoardOnTheServersSite()
+    {
+        var host = StartANightRun();
+        host.Run(() => UserData.Instance!.SetSmallCoinAmount(3));
+        EndTheRun(host);
+
+        host.TapElement("SpookyRewardsButton");
+        var menu = host.Run(() => SpookyMenuController.Instance!);
+        Assert.True(host.Run(() => menu.rewardsMenu!.activeSelf));
+        Assert.Equal("3", host.Run(() => menu.silverCoinsText!.text));
+        host.TapElement("RewardsCloseButton");
+        Assert.False(host.Run(() => menu.rewardsMenu!.activeSelf));
+
+        host.TapElement("SpookyLeaderboardButton");
+        host.TapElement("SpookyOpenLeaderboardButton");
+        var page = Assert.Single(host.OpenedUrls);
+        Assert.Equal(new Uri(rig.ApiBase).GetLeftPart(UriPartial.Authority) + "/api/v1/melvorik/render-spooky-leaderboard", page);
+    }
+
+    [Fact]
     public void ANightRunOpenedAsTheLaunchsFirstSceneStartsUpAndLogsInByItself()
     {
         var host = rig.Launch(SpookyScene.Name);

@@ -60,6 +60,8 @@ public sealed class SpookyController : Behaviour
 
     public AudioClip? theme;
 
+    private int shownDistance = -1;
+
     protected override void Awake()
     {
         Instance ??= this;
@@ -90,7 +92,15 @@ public sealed class SpookyController : Behaviour
         }
     }
 
-    protected override void Update() => LabelText.Set(distanceLabel, LabelText.Whole(distance) + "m");
+    /// <summary>The distance label always shows the metres run; its text is only made again when they change.</summary>
+    protected override void Update()
+    {
+        if (distance != shownDistance)
+        {
+            shownDistance = distance;
+            LabelText.Set(distanceLabel, LabelText.Whole(distance) + "m");
+        }
+    }
 
     protected override void OnDestroy()
     {
