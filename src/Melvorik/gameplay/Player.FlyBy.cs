@@ -148,11 +148,14 @@ public sealed partial class Player
             hole.transform.localPosition = new Vector3(local.X, GroundHoleHeight, local.Z);
         }
 
-        piece.SetActive(false);
+        // The ground stops being ground, but stays drawn: the soil the hole opens in is part of the same object.
         body.bodyType = RigidbodyType2D.Static;
-        foreach (var ground in GameObject.FindGameObjectsWithTag("Ground"))
+        foreach (var ground in GameObject.FindGameObjectsWithTag("Ground").Append(piece))
         {
-            ground.SetActive(false);
+            foreach (var shape in ground.GetComponents<Collider2D>())
+            {
+                shape.enabled = false;
+            }
         }
 
         goingToCave = true;

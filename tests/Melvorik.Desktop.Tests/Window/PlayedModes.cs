@@ -65,7 +65,9 @@ public sealed class PlayedModes : IAsyncLifetime
         +6 down 600 300
         +1 move 660 300
         +1 up
-        until CaveFloor 3000
+        until groundHole 3000
+        +20 shot cave-hole.png
+        until CaveFloor 600
         +40 shot cave-landing.png
         until OpenChestButton 1500
         +10 shot cave-chest-closed.png

@@ -12,6 +12,7 @@ public sealed partial class PlayedModesWindowTests(PlayedModes modes) : IClassFi
     private static readonly PixelArea SpookyButton = new(570, 420, 200, 50);
     private static readonly PixelArea NightSky = new(0, 0, 1024, 300);
     private static readonly PixelArea Board = new(160, 90, 700, 120);
+    private static readonly PixelArea Treasure = new(490, 270, 110, 90);
 
     [XvfbFact]
     public void TheMenuOffersTheNightRunOnItsBlueButton()
@@ -29,6 +30,7 @@ public sealed partial class PlayedModesWindowTests(PlayedModes modes) : IClassFi
         Assert.True(Shot.ChangedShare(PlayedModes.Of(modes.Night, "spooky-intro"), run, new PixelArea(150, 380, 700, 100), tolerance: 12) > 0.2, "The graveyard did not scroll by during the run.");
 
         int ran = Metres(Assert.Single(PlayedModes.LabelTexts(modes.Night, "DistanceLabel")));
+        Assert.True(ran >= 8, $"The run was over at {ran}m: the monkey did not leap the first zombie and duck under the ghost.");
         int scored = Metres(Assert.Single(PlayedModes.LabelTexts(modes.Night, "SpookyScore")));
         Assert.True(scored >= ran && scored > 0, $"The menu's {scored}m is not the run's distance (it showed {ran}m while running).");
         Assert.Equal("BEST " + scored.ToString(CultureInfo.InvariantCulture) + "m", Assert.Single(PlayedModes.LabelTexts(modes.Night, "SpookyBest")));
@@ -46,8 +48,12 @@ public sealed partial class PlayedModesWindowTests(PlayedModes modes) : IClassFi
         Assert.Matches(Countdown(), Assert.Single(PlayedModes.LabelTexts(modes.Cave, "HouseAdvertCountdown")));
         Assert.True(Shot.ChangedShare(closed, advert, PixelArea.Whole(advert)) > 0.5, "The advert did not cover the cave.");
         Assert.Equal("+21 sats to your wallet!", Assert.Single(PlayedModes.LabelTexts(modes.Cave, "RewardText")));
-        Assert.True(Shot.ChangedShare(closed, open, new PixelArea(400, 200, 300, 250)) > 0.2, "The chest looks the same before and after the treasure.");
+        // The satoshi coin rises over the open chest.
+        AtLeast(0.1, open, Treasure, IsBitcoinOrange, "the satoshi coin over the chest");
+        Assert.True(closed.Share(Treasure, IsBitcoinOrange) < 0.02, "The satoshi coin is shown before the chest was opened.");
     }
+
+    private static bool IsBitcoinOrange(Rgb c) => c.R > 200 && c.G is > 100 and < 190 && c.B < 80;
 
     private static void AtLeast(double share, Shot shot, PixelArea area, Func<Rgb, bool> test, string what)
     {

@@ -78,7 +78,8 @@ public sealed class GroundContactTests : IDisposable
         Assert.Equal(entersCave, master.didGoToCave);
         Assert.Equal(entersCave, stopped);
         Assert.Equal(entersCave ? 0 : 30, master.currentCaveHeight);
-        Assert.Equal(entersCave, run.Host.Run(() => GameObject.FindGameObjectsWithTag("Ground").Length == 0));
+        Assert.Equal(entersCave, run.Host.Run(() => GameObject.FindGameObjectsWithTag("Ground").All(g => g.GetComponents<Collider2D>().All(c => !c.enabled))));
+        Assert.True(run.Host.Run(() => GameObject.Find("Ground")!.activeInHierarchy), "The ground under the hole vanished.");
         var hole = run.Host.Run(() => GameObject.Find(SceneContent.GroundHoleTemplate.Name));
         Assert.Equal(entersCave, hole is not null);
         if (hole is not null)

@@ -33,7 +33,6 @@ public sealed class SpookyRunTests(DevServerFixture server) : IClassFixture<DevS
         int before = run.Host.Run(() => run.Controller!.distance);
         run.Host.RunFor(1f);
         Assert.Equal(before + 15, run.Host.Run(() => run.Controller!.distance));
-        run.Host.Step();
         Assert.Equal($"{before + 15}m", run.Host.Run(() => run.Controller!.distanceLabel!.text));
     }
 

@@ -92,15 +92,7 @@ public sealed class SpookyController : Behaviour
         }
     }
 
-    /// <summary>The distance label always shows the metres run; its text is only made again when they change.</summary>
-    protected override void Update()
-    {
-        if (distance != shownDistance)
-        {
-            shownDistance = distance;
-            LabelText.Set(distanceLabel, LabelText.Whole(distance) + "m");
-        }
-    }
+    protected override void Update() => ShowDistance();
 
     protected override void OnDestroy()
     {
@@ -161,6 +153,7 @@ public sealed class SpookyController : Behaviour
         }
 
         distance += distanceInc;
+        ShowDistance();
         var store = RequireUserData();
         if (distance > store.GetSpookyHighScore())
         {
@@ -178,6 +171,16 @@ public sealed class SpookyController : Behaviour
 
     /// <summary>The end of the run: the menu with the distance, which saves the progress.</summary>
     public void ShowMenu() => menu?.Show();
+
+    /// <summary>The distance label always shows the metres run; its text is only made again when they change.</summary>
+    private void ShowDistance()
+    {
+        if (distance != shownDistance)
+        {
+            shownDistance = distance;
+            LabelText.Set(distanceLabel, LabelText.Whole(distance) + "m");
+        }
+    }
 
     private void OnLateStartUp(ActionResponse reply)
     {
