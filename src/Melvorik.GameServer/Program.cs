@@ -1,5 +1,6 @@
 using Melvorik.GameServer.Hosting;
 using Melvorik.GameServer.Operator;
+using Microsoft.Extensions.Options;
 
 if (args.Length > 0 && !args[0].StartsWith('-'))
 {
@@ -16,7 +17,7 @@ try
     return 0;
 }
 catch (Exception failure) when (failure is IOException or InvalidOperationException or ArgumentException or FormatException
-    or InvalidDataException or UnauthorizedAccessException)
+    or InvalidDataException or UnauthorizedAccessException or OptionsValidationException)
 {
     await Console.Error.WriteLineAsync("The server could not start: " + failure.Message);
     return 1;

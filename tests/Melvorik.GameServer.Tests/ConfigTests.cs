@@ -57,30 +57,6 @@ public sealed class ConfigTests(ServerFixture server) : IClassFixture<ServerFixt
     }
 
     [Fact]
-    public async Task TheConfigurationFileIsWrittenWithDefaultsAndItsEditsAreServed()
-    {
-        var file = Path.Combine(server.DataDirectory, "game-config.json");
-        Assert.True(File.Exists(file));
-        var edited = JsonNode.Parse(await File.ReadAllTextAsync(file))!.AsObject();
-        edited["bananaPrice"] = 2000;
-        edited["isMaintenanceMode"] = true;
-        edited.Remove("coinFrequency");
-        await File.WriteAllTextAsync(file, edited.ToJsonString());
-        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(5));
-
-        using var client = new GameClient(server);
-        var config = await client.GetJsonAsync("melvorik/config", TestKeys.BasicAuth);
-        Assert.Equal(2000, config["bananaPrice"]!.GetValue<int>());
-        Assert.True(config["isMaintenanceMode"]!.GetValue<bool>());
-        Assert.Equal(10, config["coinFrequency"]!.GetValue<int>());
-
-        await File.WriteAllTextAsync(file, "{ half an edit");
-        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(10));
-        Assert.Equal(2000, (await client.GetJsonAsync("melvorik/config", TestKeys.BasicAuth))["bananaPrice"]!.GetValue<int>());
-        Assert.Contains(server.LogLines, line => line.Contains("cannot be read", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public async Task SecretPicturesAndBillboardsPointAtTheServerSOwnPictures()
     {
         using var client = new GameClient(server);
@@ -110,6 +86,34 @@ public sealed class ConfigTests(ServerFixture server) : IClassFixture<ServerFixt
         var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
         Assert.True(image.Width >= 32 && image.Height >= 32, url);
         Assert.Contains(Enumerable.Range(0, image.Width * image.Height), i => image.Data[i * 4 + 3] == 255);
+    }
+}
+
+/// <summary>Edits the configuration file of a server of its own: the other configuration tests read the defaults.</summary>
+public sealed class ConfigFileTests(ServerFixture server) : IClassFixture<ServerFixture>
+{
+    [Fact]
+    public async Task TheConfigurationFileIsWrittenWithDefaultsAndItsEditsAreServed()
+    {
+        var file = Path.Combine(server.DataDirectory, "game-config.json");
+        Assert.True(File.Exists(file));
+        var edited = JsonNode.Parse(await File.ReadAllTextAsync(file))!.AsObject();
+        edited["bananaPrice"] = 2000;
+        edited["isMaintenanceMode"] = true;
+        edited.Remove("coinFrequency");
+        await File.WriteAllTextAsync(file, edited.ToJsonString());
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(5));
+
+        using var client = new GameClient(server);
+        var config = await client.GetJsonAsync("melvorik/config", TestKeys.BasicAuth);
+        Assert.Equal(2000, config["bananaPrice"]!.GetValue<int>());
+        Assert.True(config["isMaintenanceMode"]!.GetValue<bool>());
+        Assert.Equal(10, config["coinFrequency"]!.GetValue<int>());
+
+        await File.WriteAllTextAsync(file, "{ half an edit");
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(10));
+        Assert.Equal(2000, (await client.GetJsonAsync("melvorik/config", TestKeys.BasicAuth))["bananaPrice"]!.GetValue<int>());
+        Assert.Contains(server.LogLines, line => line.Contains("cannot be read", StringComparison.Ordinal));
     }
 }
 

@@ -2,6 +2,7 @@ using Melvorik.Gameplay.Spooky;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Platform.Physics;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Run;
 using Melvorik.SceneContent;
 using Melvorik.State;
@@ -15,7 +16,7 @@ internal static class NightWorld
     public static HeadlessHost Start()
     {
         // The scenes read the stored coin counters, which need the game's keys.
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         var host = new HeadlessHost();
         FlyByWorld.PreferBigMachine(host);
         host.Run(GameContent.Register);

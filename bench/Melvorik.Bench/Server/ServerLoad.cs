@@ -4,7 +4,7 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 using Melvorik.GameServer.Hosting;
-using Melvorik.Server;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -16,33 +16,37 @@ using Microsoft.Extensions.Logging;
 namespace Melvorik.Bench.Server;
 
 /// <summary>Load on the development server over loopback: encrypted user-data loads and saves by N concurrent
-/// players, against a plain Kestrel "hello" endpoint measured in the same run as the ceiling. Each scene runs
-/// for a bounded time after a warm-up that is not counted; the figure and its ratio to the ceiling are printed.
-/// Run: DOTNET_gcServer=1 dotnet run -c Release --project bench/Melvorik.Bench -- server-load [--seconds 3] [--synchronous FULL|NORMAL]
+/// players for each N asked for, against a plain Kestrel "hello" endpoint measured in the same run as the ceiling.
+/// Each scene runs for a bounded time after a warm-up that is not counted; the figure and its ratio to the
+/// ceiling are printed.
+/// Run: DOTNET_gcServer=1 dotnet run -c Release --project bench/Melvorik.Bench -- server-load [CLIENTS ...] [--seconds 3] [--synchronous FULL|NORMAL]
 /// (server GC, as the server itself runs; the bench is a console application).</summary>
 public static class ServerLoad
 {
-    private const int ThroughputClients = 64;
-    private const int LatencyClients = 256;
-
     public static async Task<int> RunAsync(string[] args)
     {
-        var seconds = double.Parse(Option(args, "--seconds") ?? "3", CultureInfo.InvariantCulture);
-        var synchronous = Option(args, "--synchronous") ?? "FULL";
+        if (ServerLoadArguments.Parse(args, out var problem) is not { } arguments)
+        {
+            await Console.Error.WriteLineAsync(problem);
+            await Console.Error.WriteLineAsync("Usage: " + ServerLoadArguments.Usage);
+            return 2;
+        }
+        var (clientCounts, seconds, synchronous) = arguments;
+        var mostClients = clientCounts.Max();
         var measure = TimeSpan.FromSeconds(seconds);
         var warmUp = TimeSpan.FromSeconds(Math.Min(1, seconds / 2));
         var dataDirectory = Path.Combine(Path.GetTempPath(), "melvorik-server-load", Guid.NewGuid().ToString("N"));
         var keys = KeyMaterial.CreateRandom();
         // Without this the thread pool's slow ramp-up, not the server, sets the first scene's figures.
-        ThreadPool.SetMinThreads(LatencyClients * 2, LatencyClients * 2);
+        ThreadPool.SetMinThreads(mostClients * 2, mostClients * 2);
 
         await using var hello = await StartHelloAsync();
         var server = (await BenchServer.StartAsync("load", dataDirectory, keys, new Dictionary<string, string> { ["Storage:Synchronous"] = synchronous })).Handle;
         try
         {
             using var encryptor = new Encryptor(keys);
-            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = LatencyClients * 2 });
-            var players = await LoginPlayersAsync(http, server.BaseUrl, encryptor, LatencyClients);
+            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = mostClients * 2 });
+            var players = await LoginPlayersAsync(http, server.BaseUrl, encryptor, mostClients);
             var loadUrl = server.BaseUrl + "kvn/user-games/MELVORIK?encrypt=true&hash=" + encryptor.KeyHash();
             var helloUrl = hello.Url;
 
@@ -51,19 +55,15 @@ public static class ServerLoad
             Func<int, Task> loadCall = i => Expect(http.SendAsync(Request(HttpMethod.Get, loadUrl, players[i])));
             Func<int, Task> saveCall = i => Expect(http.SendAsync(Save(server.BaseUrl, players[i], encryptor)));
 
-            var ceiling = await Scene(helloCall, ThroughputClients, warmUp, measure);
-            var load = await Scene(loadCall, ThroughputClients, warmUp, measure);
-            var save = await Scene(saveCall, ThroughputClients, warmUp, measure);
-            Report($"hello (ceiling), {ThroughputClients} clients", ceiling, ceiling);
-            Report($"user-data load, {ThroughputClients} clients", load, ceiling);
-            Report($"user-data save, {ThroughputClients} clients", save, ceiling);
-
-            var ceilingWide = await Scene(helloCall, LatencyClients, warmUp, measure);
-            var loadWide = await Scene(loadCall, LatencyClients, warmUp, measure);
-            var saveWide = await Scene(saveCall, LatencyClients, warmUp, measure);
-            Report($"hello (ceiling), {LatencyClients} clients", ceilingWide, ceilingWide);
-            Report($"user-data load, {LatencyClients} clients", loadWide, ceilingWide);
-            Report($"user-data save, {LatencyClients} clients", saveWide, ceilingWide);
+            foreach (var clients in clientCounts)
+            {
+                var ceiling = await Scene(helloCall, clients, warmUp, measure);
+                var load = await Scene(loadCall, clients, warmUp, measure);
+                var save = await Scene(saveCall, clients, warmUp, measure);
+                Report($"hello (ceiling), {clients} clients", ceiling, ceiling);
+                Report($"user-data load, {clients} clients", load, ceiling);
+                Report($"user-data save, {clients} clients", save, ceiling);
+            }
             return 0;
         }
         finally
@@ -179,11 +179,5 @@ public static class ServerLoad
             await App.StopAsync();
             await App.DisposeAsync();
         }
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }

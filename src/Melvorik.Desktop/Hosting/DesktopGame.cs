@@ -11,6 +11,8 @@ using Melvorik.Platform;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.Device;
 using Melvorik.Platform.Preferences;
+using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Settings;
 using Melvorik.SceneContent;
 using Melvorik.Server;
 using Melvorik.State;
@@ -31,6 +33,9 @@ internal static class DesktopGame
     /// <summary>Exit code of a launch whose input script could not go on (a wait ran out, an element was missing).</summary>
     private const int ScriptFailed = 3;
 
+    /// <summary>Exit code of a launch that found no display to open its window on; like a bad command line, nothing ran.</summary>
+    private const int NoDisplay = 2;
+
     public static int Run(DesktopOptions options)
     {
         // A run of a fixed number of frames (a test, a bug report's screenshot) stands alone.
@@ -41,6 +46,12 @@ internal static class DesktopGame
                 ? "Melvorik is already running; its window was asked to come to the front."
                 : "Melvorik is already running; the link was handed to it.");
             return 0;
+        }
+
+        if (X11Display.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return NoDisplay;
         }
 
         var paths = DesktopPaths.From(options);
@@ -70,7 +81,7 @@ internal static class DesktopGame
 
         var settings = GameSettings.Load(configDirectory: paths.Config);
         var keys = KeyMaterial.FromSettings(settings);
-        KeyMaterial.Use(keys);
+        LaunchKeys.Use(keys);
         var client = KorvaneSettings.From(settings.Configuration);
         var configured = new ServerEndpoint(client.ApiBase, client.WebSocketUrl, client.ClientUser, client.ClientPassword);
         using var server = GameServerConnection.Open(options, paths, keys, configured, log);

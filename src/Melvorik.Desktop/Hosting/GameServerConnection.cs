@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using Melvorik.Desktop.Startup;
 using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.Desktop.Hosting;
 
@@ -45,7 +45,9 @@ internal sealed class GameServerConnection : IDisposable
         log.Info($"Playing against the server at {endpoint.ApiBase}.");
         if (!endpoint.HasCredential)
         {
-            log.Error("No client credential is configured (Server:ClientUser and Server:ClientPassword); the server will refuse the game's requests.");
+            log.Error(
+                "No client credential is configured: set Server:ClientUser and Server:ClientPassword (in melvorik.json or as "
+                + "MELVORIK__Server__ClientUser and MELVORIK__Server__ClientPassword) to the server's; until then it refuses the game's requests.");
         }
 
         return new GameServerConnection(endpoint, null);
@@ -93,6 +95,7 @@ internal sealed class GameServerConnection : IDisposable
             Port = 0,
             DataDirectory = paths.ServerData ?? "",
             KeyMaterial = keys,
+            Sprites = new GameArtSprites(),
             ClientUser = credential.Item1,
             ClientPassword = credential.Item2,
         };

@@ -6,8 +6,11 @@ namespace Melvorik.Desktop.Startup;
 /// <summary>What the command line asked of this launch.</summary>
 internal sealed record DesktopOptions
 {
+    /// <summary>The scheme of the game's own links (a wallet's login return, a node link), the only words taken besides options.</summary>
+    public const string LinkScheme = "melvorikln";
+
     public const string Usage =
-        "usage: Melvorik.Desktop [options] [melvorikln://...]\n" +
+        "usage: Melvorik.Desktop [options] [" + LinkScheme + "://...]\n" +
         "  --screenshot FILE   write the last frame to FILE as PNG and exit (needs --frames)\n" +
         "  --frames N          run N frames, then exit\n" +
         "  --seed N            seed the game's random numbers so a run replays\n" +
@@ -92,6 +95,11 @@ internal sealed record DesktopOptions
                         throw new DesktopOptionsException($"Unknown option \"{arg}\".");
                     }
 
+                    if (!IsGameLink(arg))
+                    {
+                        throw new DesktopOptionsException($"\"{arg}\" is neither an option nor a {LinkScheme}:// link.");
+                    }
+
                     if (options.LaunchUrl is not null)
                     {
                         throw new DesktopOptionsException($"Only one link can be opened at launch; got \"{options.LaunchUrl}\" and \"{arg}\".");
@@ -109,6 +117,9 @@ internal sealed record DesktopOptions
 
         return options;
     }
+
+    private static bool IsGameLink(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var link) && link.Scheme == LinkScheme;
 
     private static string ValueOf(IReadOnlyList<string> args, ref int i)
     {

@@ -4,8 +4,9 @@ using Melvorik.GameServer.Hosting;
 
 namespace Melvorik.GameServer.Auth;
 
-/// <summary>The client credential: the settings when both are given, else a development credential generated
-/// once into the data directory (owner-readable only), so a fresh server never runs on a known password.</summary>
+/// <summary>The client credential: the settings when both are given (the options' validation refuses one
+/// without the other), else a development credential generated once into the data directory (owner-readable
+/// only), so a fresh server never runs on a known password.</summary>
 public static class DevelopmentClientCredential
 {
     public const string FileName = "client-credential.json";
@@ -13,8 +14,6 @@ public static class DevelopmentClientCredential
     public static ClientCredential Resolve(ClientCredentialOptions options, string dataDirectory)
     {
         if (options.User.Length > 0 && options.Password.Length > 0) return new ClientCredential(options.User, options.Password);
-        if (options.User.Length > 0 || options.Password.Length > 0)
-            throw new InvalidOperationException("Set both ClientCredential:User and ClientCredential:Password, or neither.");
         var stored = LoadOrCreate(Path.Combine(dataDirectory, FileName));
         return new ClientCredential(stored.User, stored.Password);
     }

@@ -1,3 +1,6 @@
+using System.ComponentModel.DataAnnotations;
+using Melvorik.GameServer.Hosting;
+
 namespace Melvorik.GameServer.Auth;
 
 /// <summary>Bearer tokens of player accounts.</summary>
@@ -8,7 +11,9 @@ public sealed class TokenOptions
     public string SigningKey { get; set; } = "";
 
     /// <summary>How long an issued token is honoured; the game logs in by device again when it runs out.</summary>
+    [AboveZero]
     public TimeSpan Lifetime { get; set; } = TimeSpan.FromDays(30);
 
+    [Required(ErrorMessage = "must name the issuer written into tokens")]
     public string Issuer { get; set; } = "melvorik-dev-server";
 }

@@ -10,12 +10,10 @@ using Melvorik.GameServer.Payments;
 using Melvorik.GameServer.Payments.Api;
 using Melvorik.GameServer.Progress;
 using Melvorik.GameServer.Storage;
-using Melvorik.GameServer.Storage.Sqlite;
 using Melvorik.GameServer.Verification;
 using Melvorik.GameServer.Vouchers;
 using Melvorik.GameServer.WalletLogin;
-using Melvorik.Server;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.GameServer.Hosting;
 
@@ -44,14 +42,12 @@ public static class GameServerApp
         var configuration = builder.Configuration;
         var services = builder.Services;
 
-        var server = services.BindByTypeName<ServerOptions>(configuration);
-        var storage = services.BindByTypeName<StorageOptions>(configuration);
+        var server = services.AddDataAndStorage(configuration);
         var tokens = services.BindByTypeName<TokenOptions>(configuration);
         var client = services.BindByTypeName<ClientCredentialOptions>(configuration);
         services.BindByTypeName<GameConfigOptions>(configuration);
         services.BindByTypeName<RewardOptions>(configuration);
         var dataDirectory = server.ResolveDataDirectory();
-        Directory.CreateDirectory(dataDirectory);
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -61,12 +57,7 @@ public static class GameServerApp
         });
 
         services.AddSingleton(TimeProvider.System);
-        services.AddSingleton(new ServerDataDirectory(dataDirectory));
         services.AddSingleton<ServerUrls>();
-        // Made by the container so that it is disposed with it, which lets the writer finish.
-        services.AddSingleton(_ => new SqliteDatabase(Path.Combine(dataDirectory, storage.SqliteFile), storage.Synchronous));
-        services.AddSingleton<IGameRepository, SqliteGameRepository>();
-        services.AddSingleton<ISchemaArea, GameSchema>();
 
         var material = keyMaterial ?? ServerKeyMaterial.Load(configuration);
         services.AddSingleton(material);
@@ -78,6 +69,8 @@ public static class GameServerApp
         services.AddSingleton(DevelopmentClientCredential.Resolve(client, dataDirectory));
         services.AddSingleton<ClientCredentialFilter>();
         services.AddSingleton<GameConfigFile>();
+        services.AddSingleton<IPictureSprites, DrawnSprites>();
+        services.AddSingleton<PictureArt>();
         services.AddSingleton<PictureCatalog>();
         services.AddSingleton<ProgressService>();
         services.AddPayments(configuration);
@@ -108,8 +101,8 @@ public static class GameServerApp
         app.MapPaymentsApi();
         app.MapFallback(() => TypedResults.Json(new ApiError("no such endpoint"), statusCode: StatusCodes.Status404NotFound));
 
-        await SqliteSchemaMigrator.MigrateAsync(app.Services.GetRequiredService<SqliteDatabase>(),
-            app.Services.GetServices<ISchemaArea>(), ct);
+        foreach (var step in await app.Services.GetRequiredService<IStorageMigrator>().MigrateAsync(ct))
+            app.Logger.LogInformation("Storage area {Area} migrated to version {Version}", step.Area, step.Version);
         return app;
     }
 

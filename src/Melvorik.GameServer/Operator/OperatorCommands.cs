@@ -3,8 +3,8 @@ using System.Text.Json;
 using Melvorik.GameServer.Config;
 using Melvorik.GameServer.Hosting;
 using Melvorik.GameServer.Storage;
-using Melvorik.GameServer.Storage.Sqlite;
 using Melvorik.GameServer.Vouchers;
+using Microsoft.Extensions.Options;
 
 namespace Melvorik.GameServer.Operator;
 
@@ -41,10 +41,9 @@ public static class OperatorCommands
         }
         try
         {
-            using var database = OpenDatabase(settings);
-            await SqliteSchemaMigrator.MigrateAsync(database, [new GameSchema()], CancellationToken.None);
-            var repository = new SqliteGameRepository(database, TimeProvider.System);
-            return await Dispatch(words, repository, output, error);
+            await using var storage = OpenStorage(settings);
+            await storage.GetRequiredService<IStorageMigrator>().MigrateAsync(CancellationToken.None);
+            return await Dispatch(words, storage.GetRequiredService<IGameRepository>(), output, error);
         }
         catch (UsageException usage)
         {
@@ -52,7 +51,8 @@ public static class OperatorCommands
             await error.WriteLineAsync(Usage);
             return 2;
         }
-        catch (Exception failure) when (failure is InvalidOperationException or IOException or ArgumentException)
+        catch (Exception failure) when (failure is InvalidOperationException or IOException or ArgumentException
+            or OptionsValidationException)
         {
             await error.WriteLineAsync("The command failed: " + failure.Message);
             return 1;
@@ -143,16 +143,17 @@ public static class OperatorCommands
         }
     }
 
-    private static SqliteDatabase OpenDatabase(string[] settings)
+    private static ServiceProvider OpenStorage(string[] settings)
     {
         var configuration = new ConfigurationBuilder()
             .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
             .AddEnvironmentVariables()
             .AddCommandLine(settings)
             .Build();
-        var server = configuration.GetSection(OptionsBinding.SectionName<ServerOptions>()).Get<ServerOptions>() ?? new ServerOptions();
-        var storage = configuration.GetSection(OptionsBinding.SectionName<StorageOptions>()).Get<StorageOptions>() ?? new StorageOptions();
-        return new SqliteDatabase(Path.Combine(server.ResolveDataDirectory(), storage.SqliteFile), storage.Synchronous);
+        var services = new ServiceCollection();
+        services.AddSingleton(TimeProvider.System);
+        services.AddDataAndStorage(configuration);
+        return services.BuildServiceProvider();
     }
 
     private static Dictionary<string, string> Flags(IReadOnlyList<string> rest, params string[] allowed)

@@ -1,3 +1,5 @@
+using Melvorik.GameServer.Progress;
+
 namespace Melvorik.GameServer.Payments;
 
 /// <summary>The reward kinds a withdrawal request names in "coinType".</summary>
@@ -11,11 +13,11 @@ public static class RewardKinds
 
     public static bool IsKnown(string kind) => kind is GoldCoin or SilverCoin or Special;
 
-    /// <summary>The progress member that counts the coins a kind pays for.</summary>
-    public static string CoinMember(string kind) => kind switch
+    /// <summary>The coin a coin reward is paid for.</summary>
+    public static CoinKind CoinPaidFor(string kind) => kind switch
     {
-        GoldCoin => "goldCoins",
-        SilverCoin => "silverCoins",
+        GoldCoin => CoinKind.Gold,
+        SilverCoin => CoinKind.Silver,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only coin rewards are paid for coins."),
     };
 }

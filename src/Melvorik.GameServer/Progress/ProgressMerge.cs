@@ -7,7 +7,9 @@ namespace Melvorik.GameServer.Progress;
 /// run are added to the totals (event totals only while an event runs). Counts the game spends (bananas, coins)
 /// take the game's value, never below zero, except where the server changed them behind the game's back: coins a
 /// withdrawal took stay taken, and bananas the server credited are added to the game's count, until an answer has
-/// told the game.</summary>
+/// told the game. The server's own changes to those counts (<see cref="CreditBananas"/>, <see cref="TakeCoins"/>)
+/// are written here too: every path that changes the stored progress, a save or a payment, calls these rules
+/// inside the transaction that writes it.</summary>
 public static class ProgressMerge
 {
     public static PlayerProgress Apply(PlayerProgress stored, SaveRecord save, GameEvent? runningEvent)
@@ -54,6 +56,27 @@ public static class ProgressMerge
             totalEventHeight = Add(p.totalEventHeight, NonNegative(save.currentHeight)),
         };
     }
+
+    /// <summary>Bananas the server gives (a paid charge, a letters bonus, the cave's banana reward): added to the
+    /// count, and remembered as credited until an answer has carried them to the game.</summary>
+    public static PlayerProgress CreditBananas(PlayerProgress p, int bananas) => p with
+    {
+        bananas = Add(p.bananas, bananas),
+        bananasCredited = Add(p.bananasCredited, bananas),
+    };
+
+    /// <summary>Bananas paid in an answer the game reads and adds to its own count (the cave's treasure): the stored
+    /// count grows, and nothing is held for the next save, which carries them already; holding them too would pay
+    /// them twice.</summary>
+    public static PlayerProgress PayBananasTheGameAdds(PlayerProgress p, int bananas) => p with { bananas = Add(p.bananas, bananas) };
+
+    public static int Coins(PlayerProgress p, CoinKind coin) => coin == CoinKind.Gold ? p.goldCoins : p.silverCoins;
+
+    /// <summary>A withdrawal takes every coin of its kind; they stay taken against saves made before the game
+    /// heard of it.</summary>
+    public static PlayerProgress TakeCoins(PlayerProgress p, CoinKind coin) => coin == CoinKind.Gold
+        ? p with { goldCoins = 0, coinsTaken = true }
+        : p with { silverCoins = 0, coinsTaken = true };
 
     /// <summary>The progress as the current event sees it: values of an earlier event count as zero.</summary>
     public static PlayerProgress ForEvent(PlayerProgress stored, GameEvent? currentEvent) =>

@@ -50,18 +50,16 @@ public sealed class ProgressService(IGameRepository repository, TimeProvider clo
                 return user;
             }
             refusal = "";
-            var credited = (int)Math.Min(int.MaxValue, (long)p.bananas + amount);
+            var credited = ProgressMerge.CreditBananas(p, amount);
             return user with
             {
                 Progress = word == LettersWord.FlyBy
-                    ? p with { bananas = credited, bananasCredited = Credit(p, amount), gotLettersBonusFlyBy = true }
-                    : p with { bananas = credited, bananasCredited = Credit(p, amount), gotLettersBonusSwingThing = true },
+                    ? credited with { gotLettersBonusFlyBy = true }
+                    : credited with { gotLettersBonusSwingThing = true },
             };
         }, ct);
         return updated is null ? null : refusal;
     }
-
-    private static int Credit(PlayerProgress p, int amount) => (int)Math.Min(int.MaxValue, (long)p.bananasCredited + amount);
 }
 
 public enum LettersWord

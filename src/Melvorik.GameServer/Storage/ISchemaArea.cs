@@ -1,7 +1,8 @@
 namespace Melvorik.GameServer.Storage;
 
-/// <summary>The tables of one area of the server (the core, payments, ...). Its migrations run in version
-/// order at start; the version reached is kept per area in the schema version table, so each runs once.</summary>
+/// <summary>The tables of one area of the server (the core, payments, ...) in one provider's SQL. The area's name
+/// keys its version in the schema version table, so a provider's areas carry the same names and version rules
+/// (<see cref="IStorageMigrator"/>) as every other provider's.</summary>
 public interface ISchemaArea
 {
     string Name { get; }

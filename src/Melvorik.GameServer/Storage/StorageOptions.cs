@@ -1,9 +1,16 @@
+using System.ComponentModel.DataAnnotations;
+using Melvorik.GameServer.Storage.Sqlite;
+
 namespace Melvorik.GameServer.Storage;
 
-/// <summary>Where the data lives.</summary>
-public sealed class StorageOptions
+/// <summary>Where the data lives: the provider and its settings, each named with the provider's prefix.</summary>
+public sealed class StorageOptions : IValidatableObject
 {
+    /// <summary>The storage provider; "Sqlite" (the default) keeps everything in one file in the data directory.</summary>
+    public string Provider { get; set; } = "Sqlite";
+
     /// <summary>SQLite database file; a relative path is taken inside the server's data directory.</summary>
+    [Required(ErrorMessage = "must name the database file")]
     public string SqliteFile { get; set; } = "melvorik.db";
 
     /// <summary>SQLite "synchronous" level: "FULL" (default) or "NORMAL". In WAL mode both keep every
@@ -11,4 +18,10 @@ public sealed class StorageOptions
     /// returns; FULL also syncs the WAL at each commit, so a save survives a power cut as well. NORMAL
     /// trades that for speed.</summary>
     public string Synchronous { get; set; } = "FULL";
+
+    public IEnumerable<ValidationResult> Validate(ValidationContext validationContext)
+    {
+        if (!SqliteDatabase.SynchronousLevels.Contains(Synchronous, StringComparer.OrdinalIgnoreCase))
+            yield return new ValidationResult("must be " + string.Join(" or ", SqliteDatabase.SynchronousLevels), [nameof(Synchronous)]);
+    }
 }

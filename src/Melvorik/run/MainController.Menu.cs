@@ -10,6 +10,10 @@ public partial class MainController
     /// <summary>Shown in the menu instead of the play buttons until the start-up data and the user data loaded.</summary>
     public GameObject? startUpLoading;
 
+    /// <summary>The loading panel's spinner and its words, which stop claiming progress once the start-up failed.</summary>
+    public GameObject? startUpSpinner;
+    public Label? startUpLoadingText;
+
     public GameObject? playButtons;
 
     public GameObject? loginView;

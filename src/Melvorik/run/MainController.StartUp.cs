@@ -1,10 +1,13 @@
-using Melvorik.Server;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Run;
 
 public partial class MainController
 {
+    /// <summary>What the start-up loading panel says once the start-up has failed.</summary>
+    public const string StartUpFailedText = "COULD NOT LOAD";
+
     /// <summary>Where the player's data is loaded from when set (tests script it); otherwise the master controller.</summary>
     internal IUserDataSession? userDataSession;
 
@@ -16,7 +19,7 @@ public partial class MainController
     {
         if (reply.type == "error")
         {
-            ShowAlert(reply.data);
+            LoadFailed(reply.data);
             return;
         }
 
@@ -29,7 +32,7 @@ public partial class MainController
         switch (reply.type)
         {
             case "error":
-                ShowAlert(reply.data);
+                LoadFailed(reply.data);
                 break;
             case "login":
                 LoginMobile();
@@ -61,7 +64,7 @@ public partial class MainController
     {
         if (reply.type == "error")
         {
-            ShowAlert(reply.data);
+            LoadFailed(reply.data);
             return;
         }
 
@@ -69,19 +72,32 @@ public partial class MainController
         string error = data.Text("error");
         if (error.Length > 0)
         {
-            ShowAlert(error);
+            LoadFailed(error);
             return;
         }
 
         var user = data.Member("user");
         if (user.Text("_id").Length == 0)
         {
-            ShowAlert("no user id");
+            LoadFailed("no user id");
             return;
         }
 
         ContinueLogin(user);
     }
 
-    private static void ShowAlert(string message) => RequireMaster().showAlertView(message, false, "OK", false, "CANCEL");
+    /// <summary>
+    /// Shows why the configuration, the player's data or the device login failed. The start-up loading panel stays
+    /// in place of the play buttons but stops spinning: nothing loads any more until the game is started again.
+    /// </summary>
+    private void LoadFailed(string message)
+    {
+        startUpSpinner?.SetActive(false);
+        if (startUpLoadingText is not null)
+        {
+            startUpLoadingText.text = StartUpFailedText;
+        }
+
+        RequireMaster().showAlertView(message, false, "OK", false, "CANCEL");
+    }
 }

@@ -1,3 +1,4 @@
+using Melvorik.Gameplay;
 using Melvorik.Gameplay.Spooky;
 using Melvorik.Platform;
 using Melvorik.Platform.Animation;
@@ -58,7 +59,7 @@ public sealed class MenuAnimationController : Behaviour
         slideStarted = false;
         if (MasterController.Instance is { } master)
         {
-            master.powerUpType = "none";
+            master.powerUpType = PowerUpNames.None;
         }
 
         Scenes.ReloadActive();

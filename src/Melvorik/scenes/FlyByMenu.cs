@@ -37,8 +37,8 @@ internal static class FlyByMenu
         var loading = UiKit.Group(menu, "StartUpLoading", new Vector2(0.5f, 0.34f), new Vector2(300f, 150f));
         main.startUpLoading = loading;
         UiKit.FullPanel(loading.transform, "StartUpLoadingBack", sprite: GameArt.Get(ArtNames.Ui("panel_dark"), look)).alpha = 0.8f;
-        Spinner(loading.transform, look, new Vector2(0.5f, 0.6f), 64f);
-        UiKit.Text(loading.transform, "StartUpLoadingText", "LOADING...", 26f, new Vector2(0.5f, 0.24f), new Vector2(260f, 36f));
+        main.startUpSpinner = Spinner(loading.transform, look, new Vector2(0.5f, 0.6f), 64f);
+        main.startUpLoadingText = UiKit.Text(loading.transform, "StartUpLoadingText", "LOADING...", 26f, new Vector2(0.5f, 0.24f), new Vector2(260f, 36f));
     }
 
     private static void BuildPlayButtons(Transform menu, MainController main, ArtLook look)
@@ -95,10 +95,11 @@ internal static class FlyByMenu
     }
 
     /// <summary>A turning loading indicator.</summary>
-    public static void Spinner(Transform parent, ArtLook look, Vector2 anchor, float size)
+    public static GameObject Spinner(Transform parent, ArtLook look, Vector2 anchor, float size)
     {
         var frames = Enumerable.Range(0, 8).Select(f => GameArt.Get(ArtNames.Ui($"spinner_{f}"), look)).ToArray();
         var image = UiKit.Picture(parent, "Spinner", frames[0], anchor, new Vector2(size));
         image.gameObject.AddComponent<LoadingSpinner>().frames = frames;
+        return image.gameObject;
     }
 }

@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
 using Melvorik.Platform.Preferences;
+using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Server;
@@ -19,6 +21,17 @@ public sealed partial class Korvane : Behaviour, IStartUpServer
     public const int VERSION_NUMBER = 28;
     public const string GAME_NAME = "MELVORIK";
     public const string UPDATE_ALERT = "please update the app to continue playing";
+
+    /// <summary>
+    /// What the player reads when the server refuses the build's client credential: the server cannot know which
+    /// settings of the game hold it, so its own words ("the client credential is missing or wrong") name none.
+    /// Broken into lines that fit the alert dialog, whose label does not wrap.
+    /// </summary>
+    public const string CLIENT_CREDENTIAL_REFUSED =
+        "The server refused the game's client\ncredential: set "
+        + KorvaneSettings.ServerSection + ":" + nameof(KorvaneSettings.ClientUser) + " and\n"
+        + KorvaneSettings.ServerSection + ":" + nameof(KorvaneSettings.ClientPassword)
+        + " to the server's\ncredential, then restart the game.";
 
     /// <summary>What an undecryptable answer reports to a callback operation.</summary>
     public const string UNREADABLE_ANSWER_TEXT = "the server's answer could not be read, please try again";
@@ -114,7 +127,7 @@ public sealed partial class Korvane : Behaviour, IStartUpServer
         Instance = this;
         DontDestroyOnLoad(gameObject);
         settings = KorvaneSettings.Current;
-        encryptor = new Encryptor();
+        encryptor = new Encryptor(LaunchKeys.Current);
         var clientCredential = Convert.ToBase64String(Encoding.ASCII.GetBytes(settings.ClientUser + ":" + settings.ClientPassword));
         basicAuth = "Basic " + clientCredential;
         // The settings' credentials are known to the redacting log before any request could carry them.
@@ -147,8 +160,9 @@ public sealed partial class Korvane : Behaviour, IStartUpServer
     /// <summary>
     /// One request to the game server: the URL from the API base and the path, the credential's header, the
     /// JSON content type; the reply is logged without credentials. Never throws for network or HTTP failures.
+    /// A refused client credential comes back as an error answer naming the settings to set.
     /// </summary>
-    private Task<HttpResult> ServerRequest(string method, string path, Credential credential, string? body = null)
+    private async Task<HttpResult> ServerRequest(string method, string path, Credential credential, string? body = null)
     {
         var request = JsonRequest(method, url + path, body, TransportTimeout);
         switch (credential)
@@ -161,7 +175,10 @@ public sealed partial class Korvane : Behaviour, IStartUpServer
                 break;
         }
 
-        return Send(request);
+        var reply = await Send(request);
+        return credential == Credential.Client && reply.StatusCode == 401
+            ? reply with { Body = Encoding.UTF8.GetBytes(new JsonObject { ["error"] = CLIENT_CREDENTIAL_REFUSED }.ToJsonString()) }
+            : reply;
     }
 
     /// <summary>A request with the JSON content type every request of the client sends, and its body as UTF-8.</summary>

@@ -9,6 +9,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "out.png")]
     [InlineData("--bogus")]
     [InlineData("--seed")]
+    [InlineData("--seed", "7", "play")]
     public async Task ABadCommandLineExitsWithUsageBeforeOpeningAWindow(params string[] args)
     {
         // No DISPLAY: if the game tried to open its window despite the mistake, it would fail differently.
@@ -16,6 +17,31 @@ public sealed class CommandLineTests
 
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("usage:", run.StandardError, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":64999", "the X display \":64999\" does not answer")]
+    public async Task WithoutADisplayTheGameSaysSoAndExitsBeforeWritingAnything(string? display, string reason)
+    {
+        var root = Directory.CreateTempSubdirectory("melvorik-no-display-").FullName;
+        var home = Directory.CreateDirectory(Path.Combine(root, "home")).FullName;
+        var data = Path.Combine(root, "data");
+        try
+        {
+            var run = await DesktopProcess.RunAsync(
+                new Dictionary<string, string?> { ["DISPLAY"] = display, ["HOME"] = home, ["XDG_CONFIG_HOME"] = null, ["XDG_DATA_HOME"] = null },
+                "--data-dir", data);
+
+            Assert.True(run.ExitCode == 2, run.ToString());
+            Assert.Contains($"No display was found: {reason}.", run.StandardError, StringComparison.Ordinal);
+            Assert.False(Directory.Exists(data), "The launch wrote its data before finding out that it had no display.");
+            Assert.Empty(Directory.EnumerateFileSystemEntries(home));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]

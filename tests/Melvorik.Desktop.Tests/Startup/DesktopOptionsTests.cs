@@ -20,6 +20,7 @@ public sealed class DesktopOptionsTests
         Assert.Equal(new Uri("http://127.0.0.1:5000/"), options.ServerUrl);
         Assert.Equal(Path.GetFullPath("some/dir"), options.DataDirectory);
         Assert.Equal("melvorikln://authorize?code=abc", options.LaunchUrl);
+        Assert.Equal("MelvorikLN://authorize", DesktopOptions.Parse(["MelvorikLN://authorize"]).LaunchUrl);
         Assert.Equal(0.02f, options.FrameSeconds);
     }
 
@@ -55,6 +56,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--script")]
     [InlineData("--screenshot", "a.png", "--frames")]
     [InlineData("melvorikln://one", "melvorikln://two")]
+    [InlineData("play")]
+    [InlineData("https://example.com/melvorikln://authorize")]
     public void AMistakeIsRefusedWithAMessage(params string[] args)
     {
         var error = Assert.Throws<DesktopOptionsException>(() => DesktopOptions.Parse(args));

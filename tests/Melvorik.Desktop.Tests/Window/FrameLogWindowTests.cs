@@ -13,10 +13,9 @@ public sealed class FrameLogWindowTests(XvfbDisplay display) : IClassFixture<Xvf
     public async Task ALaunchOfSomeFramesLogsOneWellFormedLinePerFrame()
     {
         var log = Path.Combine(workDirectory, "logs", "frames.csv");
-        var home = Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName;
 
         var run = await DesktopProcess.RunAsync(
-            GameEnvironment.For(display, home), "--frames", $"{Frames}", "--frame-log", log, "--data-dir", Path.Combine(workDirectory, "data"));
+            GameEnvironment.In(workDirectory, display).Variables, "--frames", $"{Frames}", "--frame-log", log, "--data-dir", Path.Combine(workDirectory, "data"));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = await File.ReadAllLinesAsync(log);

@@ -59,6 +59,9 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
 
     internal DesktopProcess.Result? Second { get; private set; }
 
+    /// <summary>What both launches ran in; null where Xvfb is missing.</summary>
+    internal GameEnvironment? Environment { get; private set; }
+
     public async Task InitializeAsync()
     {
         if (XvfbDisplay.ExecutablePath is null)
@@ -75,12 +78,12 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
         }
 
         var data = Path.Combine(work, "data");
-        var environment = GameEnvironment.For(display, Directory.CreateDirectory(Path.Combine(work, "home")).FullName);
-        First = await Launch(environment, data, "first.txt", FirstScript);
+        Environment = GameEnvironment.In(work, display);
+        First = await Launch(Environment.Variables, data, "first.txt", FirstScript);
         if (First.ExitCode == 0)
         {
             PickClassicLook(data);
-            Second = await Launch(environment, data, "second.txt", SecondScript);
+            Second = await Launch(Environment.Variables, data, "second.txt", SecondScript);
         }
     }
 

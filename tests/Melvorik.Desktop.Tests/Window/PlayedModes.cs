@@ -2,7 +2,8 @@ using System.Text.Json.Nodes;
 using Melvorik.GameServer.Config;
 using Melvorik.GameServer.Hosting;
 using Melvorik.GameServer.Storage;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Settings;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Melvorik.Desktop.Tests.Window;
@@ -105,7 +106,7 @@ public sealed class PlayedModes : IAsyncLifetime
         Directory.CreateDirectory(ShotFolder);
         var data = Path.Combine(work, "data");
         OpenTheCaveToEveryLanding(Path.Combine(data, "server"));
-        var environment = GameEnvironment.For(display, Directory.CreateDirectory(Path.Combine(work, "home")).FullName);
+        var environment = GameEnvironment.In(work, display).Variables;
         Night = await Launch(environment, data, "night.txt", NightScript);
         if (Night.ExitCode == 0)
         {

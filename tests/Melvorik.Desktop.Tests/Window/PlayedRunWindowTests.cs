@@ -90,6 +90,14 @@ public sealed partial class PlayedRunWindowTests(PlayedLaunches launches) : ICla
         Assert.Equal(best.ToString(CultureInfo.InvariantCulture) + "m", shownNextLaunch);
     }
 
+    [XvfbFact]
+    public void TwoPlayedLaunchesKeepProgressSettingsAndLogsInTheirDataDirectoryOnly()
+    {
+        Assert.True(launches.Second is { ExitCode: 0 }, $"The launches did not both play their scripts.\n{launches.First}\n{launches.Second}");
+
+        launches.Environment!.AssertLeftHomeAlone();
+    }
+
     private static bool IsButtonGreen(Rgb c) => c.G > c.R + 40 && c.G > c.B + 20;
 
     private static bool IsButtonOrange(Rgb c) => c.R > 200 && c.G is > 100 and < 190 && c.B < 90;

@@ -9,10 +9,10 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     {
         var screenshot = Path.Combine(workDirectory, "out.png");
         var data = Path.Combine(workDirectory, "data");
-        var home = Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName;
+        var environment = Environment();
 
         var run = await DesktopProcess.RunAsync(
-            Environment(home), "--screenshot", screenshot, "--frames", "30", "--seed", "7", "--data-dir", data);
+            environment.Variables, "--screenshot", screenshot, "--frames", "30", "--seed", "7", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(screenshot), "No screenshot was written.\n" + run);
@@ -22,7 +22,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
         Assert.True(colours >= 16, $"The frame is nearly one colour ({colours} colours): nothing was drawn.");
 
         // Everything the launch writes goes below --data-dir; the player's home stays untouched.
-        Assert.Empty(Directory.EnumerateFileSystemEntries(home));
+        environment.AssertLeftHomeAlone();
         Assert.Contains("Wrote frame 30", await File.ReadAllTextAsync(Path.Combine(data, "melvorik.log")), StringComparison.Ordinal);
     }
 
@@ -31,9 +31,8 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     {
         var script = Path.Combine(workDirectory, "play.txt");
         await File.WriteAllTextAsync(script, "+3 shot early.png\nuntil NoSuchButton 5\nquit\n");
-        var home = Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName;
 
-        var run = await DesktopProcess.RunAsync(Environment(home), "--data-dir", Path.Combine(workDirectory, "data"), "--frame-time", "0.02", "--script", script);
+        var run = await DesktopProcess.RunAsync(Environment().Variables, "--data-dir", Path.Combine(workDirectory, "data"), "--frame-time", "0.02", "--script", script);
 
         Assert.True(run.ExitCode == 3, run.ToString());
         Assert.Contains(
@@ -44,15 +43,15 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     }
 
     [XvfbFact]
-    public Task Sigterm_ends_the_game_like_closing_its_window() => StopsOn(Sigterm);
+    public Task SigtermEndsTheGameLikeClosingItsWindow() => StopsOn(Sigterm);
 
     [XvfbFact(SendsInterrupt = true)]
-    public Task Ctrl_c_ends_the_game_like_closing_its_window() => StopsOn(Sigint);
+    public Task CtrlCEndsTheGameLikeClosingItsWindow() => StopsOn(Sigint);
 
     private async Task StopsOn(int signal)
     {
         var data = Path.Combine(workDirectory, "data");
-        using var game = DesktopProcess.Start(Environment(Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName), "--data-dir", data);
+        using var game = DesktopProcess.Start(Environment().Variables, "--data-dir", data);
         await game.WaitForOutputAsync("Window ");
 
         game.Signal(signal);
@@ -66,7 +65,7 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     public async Task ASecondLaunchHandsItsLinkToTheRunningGameAndExits()
     {
         var data = Path.Combine(workDirectory, "data");
-        var environment = Environment(Directory.CreateDirectory(Path.Combine(workDirectory, "home")).FullName);
+        var environment = Environment().Variables;
         using var first = DesktopProcess.Start(environment, "--data-dir", data);
         await first.WaitForOutputAsync("Window ");
 
@@ -87,5 +86,5 @@ public sealed class WindowSmokeTests(XvfbDisplay display) : IClassFixture<XvfbDi
     private const int Sigint = 2;
     private const int Sigterm = 15;
 
-    private Dictionary<string, string?> Environment(string home) => GameEnvironment.For(display, home);
+    private GameEnvironment Environment() => GameEnvironment.In(workDirectory, display);
 }

@@ -2,6 +2,7 @@ using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Platform.Preferences;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Run;
 using Melvorik.SceneContent;
 using Melvorik.Server;
@@ -77,18 +78,21 @@ internal sealed class LaunchRig : IAsyncDisposable
     /// <summary>The running server's services, for what a test reads or arranges on the server's side.</summary>
     public IServiceProvider ServerServices => server?.Services ?? throw new InvalidOperationException("no server runs: call StartServerAsync first");
 
-    /// <summary>A new launch: the previous game is closed, a new one loads the main scene (or <paramref name="scene"/>).</summary>
-    public HeadlessHost Launch(string scene = FlyByScene.Name)
+    /// <summary>
+    /// A new launch: the previous game is closed, a new one loads the main scene (or <paramref name="scene"/>). It
+    /// sends the server's client credential unless given another one.
+    /// </summary>
+    public HeadlessHost Launch(string clientUser = KorvaneHarness.ClientUser, string clientPassword = KorvaneHarness.ClientPassword, string scene = FlyByScene.Name)
     {
         host?.Dispose();
         host = new HeadlessHost();
-        KeyMaterial.Use(Material);
+        LaunchKeys.Use(Material);
         KorvaneSettings.Use(new KorvaneSettings
         {
             ApiBase = ApiBase,
             WebSocketUrl = WebSocketUrl,
-            ClientUser = KorvaneHarness.ClientUser,
-            ClientPassword = KorvaneHarness.ClientPassword,
+            ClientUser = clientUser,
+            ClientPassword = clientPassword,
             HubChannelEndpoint = new Uri(new Uri(ApiBase), "/api/channel").AbsoluteUri,
             HubApiKey = KorvaneHarness.HubKey,
         });

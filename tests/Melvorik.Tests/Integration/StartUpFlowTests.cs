@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
+using Melvorik.Protocol.Wire;
 using Melvorik.Run;
 using Melvorik.Server;
 using Melvorik.State;
+using Melvorik.Tests.Server;
 
 namespace Melvorik.Tests.Integration;
 
@@ -140,11 +142,38 @@ public sealed class StartUpFlowTests : IAsyncLifetime
 
         Assert.NotEqual(string.Empty, rig.Host.Run(() => MasterController.Instance!.alertMessage));
         Assert.True(rig.Host.Run(() => MainController.Instance!.startUpLoading!.activeInHierarchy));
+        AssertLoadingPanelStopped();
         Assert.False(rig.PlayButtonsShown());
         Assert.False(rig.Host.Run(() => MasterController.Instance!.didLoadOnce));
         Assert.Equal(0, rig.Http.Count("POST", DeviceLogin));
         Assert.All(rig.Http.Exchanges, e => Assert.Equal(0, e.Status));
         Assert.DoesNotContain(rig.Host.Log.Errors, line => line.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData(KorvaneHarness.ClientUser, "not-the-servers-password")]
+    public async Task AClientCredentialTheServerRefusesIsExplainedByTheSettingsToSet(string user, string password)
+    {
+        await rig.StartServerAsync();
+
+        rig.Launch(user, password);
+        rig.Until(() => MasterController.Instance!.isAlertShowing, "the alert");
+
+        var alert = rig.Host.Run(() => MasterController.Instance!.alertMessage);
+        Assert.Contains("set Server:ClientUser", alert, StringComparison.Ordinal);
+        Assert.Contains("Server:ClientPassword", alert, StringComparison.Ordinal);
+        Assert.DoesNotContain(password.Length > 0 ? password : KorvaneHarness.ClientPassword, alert, StringComparison.Ordinal);
+        Assert.Equal(401, rig.Http.Exchanges.Last(e => e.Path.Contains("/melvorik/config", StringComparison.Ordinal)).Status);
+        Assert.False(rig.PlayButtonsShown());
+        AssertLoadingPanelStopped();
+    }
+
+    /// <summary>After a failed start-up the panel stays in place of the play buttons, but no longer claims to be loading.</summary>
+    private void AssertLoadingPanelStopped()
+    {
+        Assert.False(rig.Host.Run(() => MainController.Instance!.startUpSpinner!.activeInHierarchy), "The loading panel still spins after the start-up failed.");
+        Assert.Equal(MainController.StartUpFailedText, rig.Host.Run(() => MainController.Instance!.startUpLoadingText!.text));
     }
 
     private async Task RefuseToken(string refusal, string token)

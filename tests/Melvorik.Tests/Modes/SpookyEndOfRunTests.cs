@@ -89,7 +89,7 @@ public sealed class SpookyEndOfRunTests : IAsyncLifetime
     [Fact]
     public void ANightRunOpenedAsTheLaunchsFirstSceneStartsUpAndLogsInByItself()
     {
-        var host = rig.Launch(SpookyScene.Name);
+        var host = rig.Launch(scene: SpookyScene.Name);
         rig.Until(() => SpookyController.Instance is { speed: > 0f }, "the night run");
 
         Assert.True(host.Run(() => SpookyController.Instance!.masterLoadedLate));

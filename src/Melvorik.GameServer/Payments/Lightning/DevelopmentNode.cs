@@ -14,23 +14,9 @@ public sealed class DevelopmentNode
 
     public DevelopmentNode(IOptions<PaymentsOptions> options)
     {
+        // A configured key was checked with the options; a fresh random one is a valid key but for a chance of 2^-128.
         var configured = options.Value.NodePrivateKeyHex;
-        byte[] secret;
-        try
-        {
-            secret = configured.Length > 0 ? Convert.FromHexString(configured) : RandomNumberGenerator.GetBytes(32);
-        }
-        catch (FormatException)
-        {
-            throw new InvalidOperationException("Payments:NodePrivateKeyHex must be 64 hexadecimal digits.");
-        }
-
-        if (!ECPrivKey.TryCreate(secret, out var created) || created is null)
-        {
-            throw new InvalidOperationException("Payments:NodePrivateKeyHex is not a valid secp256k1 private key.");
-        }
-
-        key = created;
+        key = ECPrivKey.Create(configured.Length > 0 ? Convert.FromHexString(configured) : RandomNumberGenerator.GetBytes(32));
         NodeId = Convert.ToHexStringLower(key.CreatePubKey().ToBytes(compressed: true));
     }
 

@@ -1,8 +1,12 @@
 namespace Melvorik.GameServer.Payments.Store;
 
 /// <summary>
-/// Everything the payment side stores. Each operation is one transaction; the operations that move money
-/// change state only from an expected state, so a repeated or concurrent call takes effect at most once.
+/// Everything the payment side stores. What a provider must guarantee: each operation is one transaction; the
+/// operations that move money change state only from an expected state, so a repeated or concurrent call takes
+/// effect at most once, from any number of processes; an operation that credits or takes from an account
+/// (<see cref="SettleChargeAsync"/>, <see cref="CreateWithdrawalAsync"/>) changes the account in the same transaction
+/// and under the same per-account ordering as <see cref="Storage.IGameRepository.UpdateUserAsync"/>, through the
+/// rules of <see cref="Progress.ProgressMerge"/>.
 /// </summary>
 public interface IPaymentStore
 {
@@ -27,6 +31,8 @@ public interface IPaymentStore
     /// <summary>The newest links still waiting for a claim (for the development wallet page).</summary>
     Task<IReadOnlyList<WithdrawalRecord>> OpenWithdrawalsAsync(DateTimeOffset now, int limit, CancellationToken ct);
 
+    /// <summary>Creates a withdrawal under the draft's rules, taking the player's coins in the same transaction; racing
+    /// requests of one player get one link, and links handed out together never overdraw the tipping pot.</summary>
     Task<WithdrawalCreation> CreateWithdrawalAsync(WithdrawalDraft draft, CancellationToken ct);
 
     Task<WithdrawalRecord?> FindWithdrawalAsync(string id, CancellationToken ct);
@@ -35,7 +41,7 @@ public interface IPaymentStore
 
     /// <summary>
     /// Claims the link <paramref name="k1"/> with <paramref name="invoice"/>: pending and unexpired to
-    /// processing, paid at <paramref name="payAt"/>.
+    /// processing, paid at <paramref name="payAt"/>. Of racing claims one is accepted; an invoice pays one link.
     /// </summary>
     Task<ClaimOutcome> ClaimWithdrawalAsync(string k1, string invoice, DateTimeOffset now, DateTimeOffset payAt, CancellationToken ct);
 

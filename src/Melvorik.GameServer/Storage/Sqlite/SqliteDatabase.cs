@@ -12,6 +12,9 @@ public sealed class SqliteDatabase : IDisposable
 {
     private const int MaxGroup = 256;
 
+    /// <summary>The "synchronous" levels the server offers (Storage:Synchronous).</summary>
+    public static readonly IReadOnlyList<string> SynchronousLevels = ["FULL", "NORMAL"];
+
     private readonly string connectionString;
     private readonly string synchronous;
     private readonly Channel<IPendingWrite> writes = Channel.CreateUnbounded<IPendingWrite>(new UnboundedChannelOptions { SingleReader = true });
@@ -26,13 +29,8 @@ public sealed class SqliteDatabase : IDisposable
 
     public SqliteDatabase(string file, string synchronous)
     {
-        this.synchronous = synchronous.ToUpperInvariant() switch
-        {
-            "FULL" => "FULL",
-            "NORMAL" => "NORMAL",
-            _ => throw new ArgumentException(
-                $"Storage:Synchronous must be FULL or NORMAL, not \"{synchronous}\".", nameof(synchronous)),
-        };
+        this.synchronous = SynchronousLevels.FirstOrDefault(level => level.Equals(synchronous, StringComparison.OrdinalIgnoreCase))
+            ?? throw new ArgumentException($"Storage:Synchronous must be {string.Join(" or ", SynchronousLevels)}, not \"{synchronous}\".", nameof(synchronous));
         FilePath = Path.GetFullPath(file);
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         connectionString = new SqliteConnectionStringBuilder

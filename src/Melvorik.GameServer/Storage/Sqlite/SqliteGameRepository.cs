@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using static Melvorik.GameServer.Storage.Sqlite.SqliteCommands;
 
 namespace Melvorik.GameServer.Storage.Sqlite;
 
@@ -12,57 +12,31 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
 
     private volatile CachedEvent? cachedEvent;
 
-    private const string UserColumns =
-        "id, device_id, username, gamer_tag, user_email, kvn_score, oauth_login_date, verification, created_at, progress, event_id, device_info, coins_taken, bananas_credited";
-
     public Task<UserAccount> FindOrCreateUserByDeviceAsync(string deviceId, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
         {
-            var existing = await ReadUser(connection, transaction, "device_id = $key", deviceId, ct);
+            var existing = await SqliteUserRows.FindByDeviceAsync(connection, transaction, deviceId, ct);
             if (existing is not null) return existing;
             var created = new UserAccount { Id = Ids.NewId(), DeviceId = deviceId, CreatedAt = clock.GetUtcNow() };
-            await using var insert = Command(connection, transaction, $"""
-                INSERT INTO users ({UserColumns}, highscore, swing_highscore, spooky_highscore)
-                VALUES ($id, $device_id, $username, $gamer_tag, $user_email, $kvn_score, $oauth_login_date,
-                        $verification, $created_at, $progress, $event_id, $device_info, $coins_taken, $bananas_credited, $highscore,
-                        $swing_highscore, $spooky_highscore)
-                """);
-            BindUser(insert, created);
-            await insert.ExecuteNonQueryAsync(ct);
+            await SqliteUserRows.InsertAsync(connection, transaction, created, ct);
             return created;
         }, ct);
 
     public Task<UserAccount?> FindUserAsync(string userId, CancellationToken ct) =>
-        database.ReadAsync(connection => ReadUser(connection, null, "id = $key", userId, ct), ct);
+        database.ReadAsync(connection => SqliteUserRows.FindAsync(connection, null, userId, ct), ct);
 
     public Task<UserAccount?> UpdateUserAsync(string userId, Func<UserAccount, UserAccount> change, CancellationToken ct) =>
-        database.WriteAsync(async (connection, transaction) =>
-        {
-            var current = await ReadUser(connection, transaction, "id = $key", userId, ct);
-            if (current is null) return null;
-            var updated = change(current) with { Id = current.Id, DeviceId = current.DeviceId, CreatedAt = current.CreatedAt };
-            await using var update = Command(connection, transaction, """
-                UPDATE users SET username = $username, gamer_tag = $gamer_tag, user_email = $user_email,
-                    kvn_score = $kvn_score, oauth_login_date = $oauth_login_date, verification = $verification,
-                    progress = $progress, event_id = $event_id, device_info = $device_info, coins_taken = $coins_taken, bananas_credited = $bananas_credited,
-                    highscore = $highscore, swing_highscore = $swing_highscore,
-                    spooky_highscore = $spooky_highscore
-                WHERE id = $id AND device_id = $device_id AND created_at = $created_at
-                """);
-            BindUser(update, updated);
-            await update.ExecuteNonQueryAsync(ct);
-            return updated;
-        }, ct);
+        database.WriteAsync((connection, transaction) => SqliteUserRows.UpdateAsync(connection, transaction, userId, change, ct), ct);
 
     public Task<IReadOnlyList<UserAccount>> ListUsersAsync(int limit, CancellationToken ct) =>
         database.ReadAsync<IReadOnlyList<UserAccount>>(async connection =>
         {
             await using var command = Command(connection, null,
-                $"SELECT {UserColumns} FROM users ORDER BY created_at, id LIMIT $limit");
+                $"SELECT {SqliteUserRows.Columns} FROM users ORDER BY created_at, id LIMIT $limit");
             command.Parameters.AddWithValue("$limit", limit);
             var users = new List<UserAccount>();
             await using var reader = await command.ExecuteReaderAsync(ct);
-            while (await reader.ReadAsync(ct)) users.Add(MapUser(reader));
+            while (await reader.ReadAsync(ct)) users.Add(SqliteUserRows.Map(reader));
             return users;
         }, ct);
 
@@ -261,66 +235,6 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
     {
         command.Parameters.AddWithValue("$kind", kind.ToString());
         command.Parameters.AddWithValue("$id", id);
-    }
-
-    private static async Task<UserAccount?> ReadUser(SqliteConnection connection, SqliteTransaction? transaction,
-        string where, string key, CancellationToken ct)
-    {
-        // `where` is one of this class's own fixed conditions; the value travels as a parameter.
-        await using var command = Command(connection, transaction, $"SELECT {UserColumns} FROM users WHERE {where}");
-        command.Parameters.AddWithValue("$key", key);
-        await using var reader = await command.ExecuteReaderAsync(ct);
-        return await reader.ReadAsync(ct) ? MapUser(reader) : null;
-    }
-
-    private static UserAccount MapUser(SqliteDataReader reader) => new()
-    {
-        Id = reader.GetString(0),
-        DeviceId = reader.GetString(1),
-        Username = reader.GetString(2),
-        GamerTag = reader.GetString(3),
-        UserEmail = reader.GetString(4),
-        KvnScore = reader.GetInt32(5),
-        OauthLoginDate = reader.GetString(6),
-        Verification = Enum.Parse<VerificationState>(reader.GetString(7), ignoreCase: true),
-        CreatedAt = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(8)),
-        Progress = (JsonSerializer.Deserialize(reader.GetString(9), StorageJson.Default.PlayerProgress) ?? new PlayerProgress()) with
-        {
-            eventId = reader.GetString(10),
-            deviceInfo = reader.GetString(11),
-            coinsTaken = reader.GetInt64(12) != 0,
-            bananasCredited = (int)Math.Clamp(reader.GetInt64(13), 0, int.MaxValue),
-        },
-    };
-
-    private static void BindUser(SqliteCommand command, UserAccount user)
-    {
-        var p = command.Parameters;
-        p.AddWithValue("$id", user.Id);
-        p.AddWithValue("$device_id", user.DeviceId);
-        p.AddWithValue("$username", user.Username);
-        p.AddWithValue("$gamer_tag", user.GamerTag);
-        p.AddWithValue("$user_email", user.UserEmail);
-        p.AddWithValue("$kvn_score", user.KvnScore);
-        p.AddWithValue("$oauth_login_date", user.OauthLoginDate);
-        p.AddWithValue("$verification", user.Verification.ToString().ToLowerInvariant());
-        p.AddWithValue("$created_at", user.CreatedAt.ToUnixTimeMilliseconds());
-        p.AddWithValue("$progress", JsonSerializer.Serialize(user.Progress, StorageJson.Default.PlayerProgress));
-        p.AddWithValue("$event_id", user.Progress.eventId);
-        p.AddWithValue("$device_info", user.Progress.deviceInfo);
-        p.AddWithValue("$coins_taken", user.Progress.coinsTaken ? 1 : 0);
-        p.AddWithValue("$bananas_credited", user.Progress.bananasCredited);
-        p.AddWithValue("$highscore", user.Progress.highscore);
-        p.AddWithValue("$swing_highscore", user.Progress.swingHighscore);
-        p.AddWithValue("$spooky_highscore", user.Progress.spookyHighscore);
-    }
-
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        return command;
     }
 
     private sealed record CachedEvent(GameEvent? Event, long ReadAt);

@@ -2,10 +2,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Melvorik.GameServer.Storage.Sqlite;
 
-/// <summary>Brings every registered area's tables up to date when the server starts.</summary>
-public static class SqliteSchemaMigrator
+/// <summary>Brings every SQLite area's tables up to date, in one write of the database's single writer.</summary>
+public sealed class SqliteSchemaMigrator(SqliteDatabase database, IEnumerable<ISchemaArea> areas) : IStorageMigrator
 {
-    public static async Task MigrateAsync(SqliteDatabase database, IEnumerable<ISchemaArea> areas, CancellationToken ct)
+    public async Task<IReadOnlyList<AppliedMigration>> MigrateAsync(CancellationToken ct)
     {
         await using (var connection = await database.OpenAsync(ct))
         {
@@ -14,10 +14,11 @@ public static class SqliteSchemaMigrator
             await wal.ExecuteNonQueryAsync(ct);
         }
 
-        await database.WriteAsync(async (connection, transaction) =>
+        return await database.WriteAsync<IReadOnlyList<AppliedMigration>>(async (connection, transaction) =>
         {
             await Execute(connection, transaction,
                 "CREATE TABLE IF NOT EXISTS schema_version (area TEXT PRIMARY KEY, version INTEGER NOT NULL)", ct);
+            var applied = new List<AppliedMigration>();
             foreach (var area in areas)
             {
                 var current = await CurrentVersion(connection, transaction, area.Name, ct);
@@ -25,9 +26,10 @@ public static class SqliteSchemaMigrator
                 {
                     await Execute(connection, transaction, migration.Sql, ct);
                     await SetVersion(connection, transaction, area.Name, migration.Version, ct);
+                    applied.Add(new AppliedMigration(area.Name, migration.Version));
                 }
             }
-            return 0;
+            return applied;
         }, ct);
     }
 

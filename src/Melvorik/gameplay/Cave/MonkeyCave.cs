@@ -1,5 +1,6 @@
 using System.Numerics;
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.Physics;
 using Melvorik.Platform.UI;

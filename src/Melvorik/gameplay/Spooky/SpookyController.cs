@@ -1,4 +1,5 @@
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.UI;
 using Melvorik.Run;

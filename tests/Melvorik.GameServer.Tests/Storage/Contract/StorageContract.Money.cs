@@ -1,0 +1,130 @@
+using Melvorik.GameServer.Payments.Store;
+using Melvorik.GameServer.Storage;
+
+namespace Melvorik.GameServer.Tests.Storage.Contract;
+
+/// <summary>Every operation that moves money takes effect once, however many callers race for it.</summary>
+public abstract partial class StorageContract
+{
+    [Fact]
+    public async Task AChargeSettledByManyCallsAtOnceCreditsItsBananasOnce()
+    {
+        var user = await NewAccountAsync();
+        await Store.Payments.AddChargeAsync(Charge(user.Id, 25, "c1"), CancellationToken.None);
+
+        var settled = await AllAtOnce(Crowd, _ => Store.Payments.SettleChargeAsync("c1", Now, CancellationToken.None));
+
+        Assert.Single(settled, s => s);
+        Assert.Equal(25, (await ProgressOf(user.Id)).bananas);
+        Assert.Equal(PaymentStatus.Completed, (await Store.Payments.FindChargeAsync("c1", CancellationToken.None))!.Status);
+        Assert.Empty(await Store.Payments.DueChargesAsync(Now, CancellationToken.None));
+
+        // A charge past its expiry is not paid at all.
+        await Store.Payments.AddChargeAsync(Charge(user.Id, 5, "late"), CancellationToken.None);
+        Assert.False(await Store.Payments.SettleChargeAsync("late", Now.AddMinutes(10), CancellationToken.None));
+        Assert.Equal(25, (await ProgressOf(user.Id)).bananas);
+    }
+
+    [Fact]
+    public async Task ManyWithdrawalRequestsOfOnePlayerAtOnceTakeTheCoinsOnce()
+    {
+        var user = await NewAccountAsync(new PlayerProgress { goldCoins = 3 });
+
+        var created = await AllAtOnce(Crowd, i =>
+            Store.Payments.CreateWithdrawalAsync(CoinWithdrawal(user.Id, $"w{i}"), CancellationToken.None));
+
+        var winner = Assert.Single(created, c => c.Outcome == WithdrawalOutcome.Created).Withdrawal!;
+        Assert.Equal(30_000, winner.AmountMsat);
+        // The others are handed the same open link, and nothing else is taken.
+        Assert.All(created.Where(c => c.Outcome != WithdrawalOutcome.Created), c =>
+        {
+            Assert.Equal(WithdrawalOutcome.AlreadyOpen, c.Outcome);
+            Assert.Equal(winner.Id, c.Withdrawal!.Id);
+        });
+        Assert.Equal(0, (await ProgressOf(user.Id)).goldCoins);
+    }
+
+    [Fact]
+    public async Task ALinkClaimedByManyWalletsAtOnceIsPaidToOneOnce()
+    {
+        var user = await NewAccountAsync(new PlayerProgress { goldCoins = 1 });
+        var link = (await Store.Payments.CreateWithdrawalAsync(CoinWithdrawal(user.Id, "w1"), CancellationToken.None)).Withdrawal!;
+
+        var claims = await AllAtOnce(Crowd, i =>
+            Store.Payments.ClaimWithdrawalAsync(link.K1, $"lnbc-wallet-{i}", Now, Now, CancellationToken.None));
+
+        Assert.Single(claims, c => c == ClaimOutcome.Accepted);
+        Assert.All(claims.Where(c => c != ClaimOutcome.Accepted), c => Assert.Equal(ClaimOutcome.AlreadyUsed, c));
+        var invoice = (await Store.Payments.FindWithdrawalAsync("w1", CancellationToken.None))!.Invoice!;
+        Assert.Equal(ClaimOutcome.Repeated, await Store.Payments.ClaimWithdrawalAsync(link.K1, invoice, Now, Now, CancellationToken.None));
+
+        var paid = await AllAtOnce(Crowd, _ => Store.Payments.CompleteWithdrawalAsync("w1", Now, CancellationToken.None));
+        Assert.Single(paid, p => p);
+        Assert.Equal(PaymentStatus.Completed, (await Store.Payments.FindWithdrawalAsync("w1", CancellationToken.None))!.Status);
+
+        // The paid invoice cannot collect a second link.
+        var other = await NewAccountAsync(new PlayerProgress { goldCoins = 1 });
+        var second = (await Store.Payments.CreateWithdrawalAsync(CoinWithdrawal(other.Id, "w2"), CancellationToken.None)).Withdrawal!;
+        Assert.Equal(ClaimOutcome.InvoiceReused, await Store.Payments.ClaimWithdrawalAsync(second.K1, invoice, Now, Now, CancellationToken.None));
+    }
+
+    [Fact]
+    public async Task AVoucherRedeemedManyTimesAtOnceCountsOncePerAccount()
+    {
+        await Store.Repository.AddVoucherAsync("SPRING", 500, CancellationToken.None);
+        var first = await NewAccountAsync();
+        var second = await NewAccountAsync();
+
+        var redemptions = await AllAtOnce(Crowd, i =>
+            Store.Repository.RedeemVoucherAsync("SPRING", i % 2 == 0 ? first.Id : second.Id, CancellationToken.None));
+
+        Assert.Equal(2, redemptions.Count(r => r.Outcome == VoucherOutcome.Redeemed));
+        Assert.All(redemptions.Where(r => r.Outcome == VoucherOutcome.Redeemed), r => Assert.Equal(500, r.Amount));
+        Assert.All(redemptions.Where(r => r.Outcome != VoucherOutcome.Redeemed), r => Assert.Equal(VoucherOutcome.AlreadyRedeemed, r.Outcome));
+        Assert.Equal(2, Assert.Single(await Store.Repository.ListVouchersAsync(CancellationToken.None)).Redemptions);
+    }
+
+    [Fact]
+    public async Task WithdrawalsOfManyPlayersAtOnceNeverOverdrawThePot()
+    {
+        // The pot holds five rewards of one gold coin each.
+        var users = new List<UserAccount>();
+        for (var i = 0; i < Crowd; i++) users.Add(await NewAccountAsync(new PlayerProgress { goldCoins = 1 }));
+
+        var created = await AllAtOnce(Crowd, i =>
+            Store.Payments.CreateWithdrawalAsync(CoinWithdrawal(users[i].Id, $"w{i}", potMsat: 50_000), CancellationToken.None));
+
+        Assert.Equal(5, created.Count(c => c.Outcome == WithdrawalOutcome.Created));
+        Assert.Equal(Crowd - 5, created.Count(c => c.Outcome == WithdrawalOutcome.PotEmpty));
+        // A refused player keeps the coin.
+        for (var i = 0; i < Crowd; i++)
+            Assert.Equal(created[i].Outcome == WithdrawalOutcome.Created ? 0 : 1, (await ProgressOf(users[i].Id)).goldCoins);
+    }
+
+    [Fact]
+    public async Task TheCaveSBananasAskedForManyTimesAtOnceArePaidOnce()
+    {
+        var user = await NewAccountAsync();
+
+        var created = await AllAtOnce(Crowd, i => Store.Payments.CreateWithdrawalAsync(new WithdrawalDraft(
+            $"s{i}", user.Id, "special", $"k1-s{i}", "cave", 0, 0, 50, "", Now, Now.AddMinutes(15), null,
+            100_000_000, TimeSpan.FromMinutes(10), 1000, TimeSpan.FromHours(1)), CancellationToken.None));
+
+        Assert.Single(created, c => c.Outcome == WithdrawalOutcome.Created);
+        Assert.All(created.Where(c => c.Outcome != WithdrawalOutcome.Created), c => Assert.Equal(WithdrawalOutcome.TooSoon, c.Outcome));
+        Assert.Equal(50, (await ProgressOf(user.Id)).bananas);
+    }
+
+    [Fact]
+    public async Task AOneTimeTicketTakenByManyCallsAtOnceIsHonouredOnce()
+    {
+        var user = await NewAccountAsync();
+        await Store.Repository.SaveTicketAsync(
+            new OneTimeTicket(TicketKind.LoginCode, "code-1", user.Id, "payload", DateTimeOffset.UtcNow.AddMinutes(5)), CancellationToken.None);
+
+        var taken = await AllAtOnce(Crowd, _ =>
+            Store.Repository.TakeTicketAsync(TicketKind.LoginCode, "code-1", DateTimeOffset.UtcNow, CancellationToken.None));
+
+        Assert.Equal("payload", Assert.Single(taken, t => t is not null)!.Payload);
+    }
+}
