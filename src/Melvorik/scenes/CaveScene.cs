@@ -20,49 +20,31 @@ public static class CaveScene
 {
     public const string Name = Player.CaveSceneName;
 
-    private const int CanvasOrder = 10;
-
     private static readonly Color CaveDark = new(0.05f, 0.04f, 0.07f);
     private static readonly Color Gold = new(1f, 0.86f, 0.35f);
 
-    public static void Register()
-    {
-        if (!Templates.Contains(MasterController.TemplateName))
-        {
-            MasterControllerTemplate.Register();
-        }
-
-        Scenes.Register(Name, Build);
-    }
+    public static void Register() => ModeSceneParts.Register(Name, Build);
 
     private static void Build()
     {
         var look = Player.Look();
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.backgroundColor = CaveDark;
-        camera.transform.position = new Vector3(0f, 0f, -10f);
-        camera.gameObject.AddComponent<CameraMovements>();
-        if (UserData.Instance is null)
-        {
-            new GameObject(nameof(UserData)).AddComponent<UserData>();
-        }
+        ModeSceneParts.Begin(CaveDark).gameObject.AddComponent<CameraMovements>();
 
         var cave = CaveWorld.Build(look);
         cave.theme = GameSounds.Get(SoundNames.MusicCave);
         cave.landSound = GameSounds.Get(SoundNames.Land);
         cave.chestSound = GameSounds.Get(SoundNames.ChestOpen);
 
-        var canvas = UiKit.NewCanvas(MasterController.MainCanvasTag, CanvasOrder);
-        canvas.gameObject.tag = MasterController.MainCanvasTag;
-        var open = UiKit.TextButton(canvas.transform, "OpenChestButton", "WATCH AN ADVERT TO OPEN THE CHEST", "green", look, new Vector2(0.5f, 0.1f), new Vector2(560f, 76f), default, out var caption);
+        var canvas = ModeSceneParts.Canvas();
+        var open = UiKit.TextButton(canvas, "OpenChestButton", "WATCH AN ADVERT TO OPEN THE CHEST", "green", look, new Vector2(0.5f, 0.1f), new Vector2(560f, 76f), default, out var caption);
         caption.fontSize = 24f;
         open.onClick.AddListener(cave.WatchAdvert);
         cave.openChestButton = open.gameObject;
         open.gameObject.SetActive(false);
-        cave.rewardText = UiKit.Text(canvas.transform, "RewardText", "", 40f, new Vector2(0.5f, 0.86f), new Vector2(800f, 60f), default, Gold);
-        cave.advert = HouseAdvertScreen.Build(canvas.transform, look);
+        cave.rewardText = UiKit.Text(canvas, "RewardText", "", 40f, new Vector2(0.5f, 0.86f), new Vector2(800f, 60f), default, Gold);
+        cave.advert = HouseAdvertScreen.Build(canvas, look);
 
-        var fade = UiKit.FullPanel(canvas.transform, "FadeIn", Color.black);
+        var fade = UiKit.FullPanel(canvas, "FadeIn", Color.black);
         fade.gameObject.AddComponent<FadeInOut>().fadeTime = MonkeyCave.FadeSeconds;
         fade.gameObject.SetActive(false);
         cave.fadeIn = fade.gameObject;

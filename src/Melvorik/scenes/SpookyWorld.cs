@@ -52,6 +52,9 @@ internal static class SpookyWorld
     private const int CoinOrder = 25;
     private const int FlyerOrder = 30;
 
+    /// <summary>The soil's shade under the graveyard: dark and a little violet.</summary>
+    private static readonly Color GraveSoil = new(0.42f, 0.36f, 0.5f);
+
     /// <summary>The ground strip's middle: its turf top sits 0.28 units below the strip's top edge (1.5 units tall).</summary>
     private const float StripY = GroundTop + 0.28f - 0.75f;
 
@@ -180,8 +183,9 @@ internal static class SpookyWorld
                 WorldSprite.Place(piece.transform, "nightGround", ArtNames.Night("ground"), look, new Vector2((i * 8f) + 4f, StripY), GroundOrder);
                 foreach (float x in (float[])[2f, 6f])
                 {
-                    // The soil tiles (4 units square) tuck just under the strip's lower edge.
-                    WorldSprite.Place(piece.transform, "nightSoil", ArtNames.Night("soil"), look, new Vector2((i * 8f) + x, StripY - 0.65f - 2f), GroundOrder - 1);
+                    // The jungle's soil (4 units square), in the graveyard's moonlit shade, tucks under the strip's lower edge.
+                    var soil = WorldSprite.Place(piece.transform, "nightSoil", ArtNames.GroundFill, look, new Vector2((i * 8f) + x, StripY - 0.65f - 2f), GroundOrder - 1);
+                    soil.GetComponent<SpriteRenderer>()!.color = GraveSoil;
                 }
             }
 

@@ -123,20 +123,9 @@ public sealed class PlayedModes : IAsyncLifetime
     }
 
     /// <summary>A screenshot of a launch that played its whole script.</summary>
-    internal static Shot Of(DesktopProcess.Result? launch, string name)
-    {
-        Succeeded(launch);
-        return Shot.Load(Path.Combine(ShotFolder, name + ".png"));
-    }
+    internal static Shot Of(DesktopProcess.Result? launch, string name) => PlayedLaunches.ShotOf(launch, ShotFolder, name);
 
-    internal static List<string> LabelTexts(DesktopProcess.Result? launch, string name) => PlayedLaunches.LabelTexts(Succeeded(launch), name);
-
-    private static DesktopProcess.Result Succeeded(DesktopProcess.Result? launch)
-    {
-        Assert.True(launch is not null, "The launch did not run because an earlier one failed.");
-        Assert.True(launch.ExitCode == 0, launch.ToString());
-        return launch;
-    }
+    internal static List<string> LabelTexts(DesktopProcess.Result? launch, string name) => PlayedLaunches.LabelTexts(launch, name);
 
     /// <summary>The operator's configuration file, written before the server's first start: any distance, any height.</summary>
     private static void OpenTheCaveToEveryLanding(string serverData)
@@ -173,10 +162,6 @@ public sealed class PlayedModes : IAsyncLifetime
         }
     }
 
-    private async Task<DesktopProcess.Result> Launch(IReadOnlyDictionary<string, string?> environment, string data, string scriptName, string script)
-    {
-        var path = Path.Combine(ShotFolder, scriptName);
-        await File.WriteAllTextAsync(path, script);
-        return await DesktopProcess.RunAsync(environment, "--data-dir", data, "--seed", "7", "--frame-time", "0.02", "--script", path);
-    }
+    private static Task<DesktopProcess.Result> Launch(IReadOnlyDictionary<string, string?> environment, string data, string scriptName, string script) =>
+        PlayedLaunches.PlayScript(environment, data, ShotFolder, scriptName, script);
 }

@@ -6,7 +6,7 @@ namespace Melvorik.Art.Painters;
 
 /// <summary>
 /// The night runner's graveyard, drawn in its moonlit colours: the ground strip it runs on (8 x 1.5 units, tiling
-/// across, the turf's top 0.3 units below the strip's top), the soil below it (4 x 4, tiling both ways), headstones,
+/// across, the turf's top 0.3 units below the strip's top; the jungle's soil fill, tinted, goes below it), headstones,
 /// bare trees and a lantern pumpkin standing on their base, an iron fence (4 x 1, tiling across), and the far hills
 /// with a ruined chapel (16 x 4, tiling across).
 /// </summary>
@@ -31,7 +31,6 @@ internal static class GraveyardPainter
     public static IEnumerable<ArtRecipe> Recipes()
     {
         yield return Recipe.Of(ArtNames.Night("ground"), "night", 0, 512, 96, 64, 0.5f, 0.5f, Ground);
-        yield return Recipe.Of(ArtNames.Night("soil"), "night", 0, 256, 256, 64, 0.5f, 0.5f, Soil);
         for (int i = 0; i < TombstoneCount; i++)
         {
             int v = i;
@@ -98,41 +97,13 @@ internal static class GraveyardPainter
         }
 
         ink.Body(grass, MoonGrass, 3, outline: false, tilesAcross: true);
-        var blades = ink.M();
-        var lit = ink.M();
-        const int count = 80;
-        for (int i = -1; i <= count; i++)
-        {
-            int k = (i + count) % count;
-            float x = (i + 0.5f) * w / count;
-            float len = 2.5f + (ink.Noise.Pick(k, 4) * 4f);
-            float lean = ink.Noise.Range(k, 5, -1.8f, 1.8f);
-            var root = new Vector2(x, turf + 1.5f);
-            (k % 3 == 0 ? lit : blades).Polygon(Leaf([root, root + new Vector2(lean * 0.4f, -len * 0.5f), root + new Vector2(lean, -len)], 0.8f, 0.2f));
-        }
-
+        var (blades, lit) = LandPainter.Blades(ink, w, 80, turf + 1.5f, 4f, 1.8f, 0.8f);
         ink.Flat(blades, MoonGrass.Darker(0.15f), outline: false);
         ink.Flat(lit, MoonGrassLight, outline: false);
         if (!ink.IsNew)
         {
             ink.Plain(ink.M().Rect(-2, turf + 4.5f, w + 4, 0.8f), ink.P.Outline, 0.8f);
         }
-    }
-
-    // Soil under the strips (4 x 4 units), repeating both ways.
-    private static void Soil(Ink ink)
-    {
-        ink.C.Fit(256, 256);
-        var noise = new ValueNoise(ink.Seed, periodX: 8, periodY: 8);
-        ink.C.FillOnce(ink.M().Rect(0, 0, 256, 256), new NoisyPaint(GraveSoilDark, noise, 32, ink.IsNew ? 0.18f : 0.08f));
-        var stones = ink.M();
-        for (int i = 0; i < 16; i++)
-        {
-            var p = new Vector2(ink.Noise.Range(i, 0, 12, 244), ink.Noise.Range(i, 1, 12, 244));
-            stones.Ellipse(p, ink.Noise.Range(i, 2, 3, 7), ink.Noise.Range(i, 3, 2, 4), ink.Noise.Range(i, 4, -0.5f, 0.5f));
-        }
-
-        ink.Body(stones, GraveSoilDark.Lighter(0.18f), 3, outline: false);
     }
 
     // Design 48 x 56, base on the bottom edge.
