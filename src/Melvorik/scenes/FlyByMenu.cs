@@ -57,9 +57,7 @@ internal static class FlyByMenu
             BuildSwingThingEmblem(swing.transform, main, look);
         }
 
-        var spooky = UiKit.TextButton(buttons.transform, "PlayFrightNightButton", "SPOOKY", "blue", look, centre, new Vector2(210f, 72f), new Vector2(115f, -58f), out _);
-        spooky.onClick.AddListener(main.playFrightNight);
-        spooky.gameObject.SetActive(Scenes.IsRegistered(MainController.SpookySceneName));
+        UiKit.TextButton(buttons.transform, "PlayFrightNightButton", "SPOOKY", "blue", look, centre, new Vector2(210f, 72f), new Vector2(115f, -58f), out _).onClick.AddListener(main.playFrightNight);
         buttons.SetActive(false);
     }
 

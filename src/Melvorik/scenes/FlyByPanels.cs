@@ -107,7 +107,9 @@ internal static class FlyByPanels
 
         var swingBox = UiKit.Dialog(canvas, "SwingPowerUpInstructions", look, new Vector2(680f, 400f), out var swing);
         main.swingPowerUpInstructions = swing;
-        PowerUpPanel(swingBox, "SwingPowerUpInstructionsPanel", Badge(PowerUpNames.Heart), "A heart saves you from a fall.\nIt is used up when you drop.", "OK", main.closeInstructionsPowerUps, look);
+        var pages = swing.AddComponent<SwingPowerUpInstructions>();
+        pages.page1 = PowerUpPanel(swingBox, "SwingPowerUpInstructionsPage1", Badge(PowerUpNames.Heart), "A heart saves you from a fall.\nIt is used up when you drop.", "NEXT", pages.Page2, look);
+        pages.page2 = PowerUpPanel(swingBox, "SwingPowerUpInstructionsPage2", Badge(PowerUpNames.Ninja), "As a ninja you grab every rope you touch,\nand once in each flight you can jump in the air.", "OK", pages.Close, look);
         swing.SetActive(false);
 
         var ninjaBox = UiKit.Dialog(canvas, "NinjaInstructionsPowerUps", look, new Vector2(680f, 400f), out var ninja);

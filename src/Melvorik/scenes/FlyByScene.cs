@@ -13,7 +13,7 @@ namespace Melvorik.SceneContent;
 /// </summary>
 public static class FlyByScene
 {
-    public const string Name = "FlyBy";
+    public const string Name = MainController.MainSceneName;
 
     /// <summary>Interface screens look this canvas up by its tag to open themselves on it.</summary>
     public const string MainCanvasTag = MasterController.MainCanvasTag;
@@ -35,6 +35,7 @@ public static class FlyByScene
 
         Templates.Register(SecretImageTemplate, BuildSecretImage);
         WalletScreenTemplates.Register();
+        GroundHoleTemplate.Register();
         Scenes.Register(Name, () => Build(powerUps));
     }
 

@@ -66,7 +66,8 @@ public static class StoreViewBuilder
     }
 
     /// <summary>The screen rises off the top once the replay's save is in; the scene then reloads for the next run.</summary>
-    private static AnimationClip SlideOut() =>
+    /// <summary>The slide of a run's menu up and out of the screen as the next run starts.</summary>
+    internal static AnimationClip SlideOut() =>
         new AnimationClip("slideOut").AnchoredPosition(new(0f, Vector2.Zero), new(0.4f, new Vector2(0f, 700f)));
 
     private static void BuildButtons(Transform board, StoreViewController controller, MainController main, ArtLook look)
