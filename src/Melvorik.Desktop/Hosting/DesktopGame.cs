@@ -98,6 +98,11 @@ internal static class DesktopGame
         {
             log.Info($"A development Lightning node runs beside the embedded server; its connect link (it holds the node's macaroon) is in {nodeLink}: copy it and press LINK FROM CLIPBOARD under SETTINGS > MY NODE.");
         }
+
+        if (endpoint.DevelopmentWalletUrl.Length > 0)
+        {
+            client.DevelopmentWalletUrl = endpoint.DevelopmentWalletUrl;
+        }
         var preferences = new FilePreferenceStore(Path.Combine(paths.Data, FilePreferenceStore.DefaultFileName), log.Error);
         EngineServices.Preferences = preferences;
 

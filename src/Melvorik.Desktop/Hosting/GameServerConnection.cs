@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Melvorik.Desktop.Startup;
 using Melvorik.GameServer.DevNode;
 using Melvorik.GameServer.Hosting;
+using Melvorik.GameServer.Payments.Api;
 using Melvorik.Platform;
 using Melvorik.Protocol.Cipher;
 
@@ -115,10 +116,16 @@ internal sealed class GameServerConnection : IDisposable
         // The game's log says where the server listens; the server's own start-up chatter would only repeat it.
         options.Settings["Logging:LogLevel:Default"] = "Warning";
 
+        // Nothing pays by itself: the player pays invoices and claims rewards on the development wallet page, as
+        // with a wallet of their own.
+        options.Settings["Payments:AutoSettle"] = "false";
+
         // The window waits for the server: the first scene asks it for the configuration straight away.
         var handle = Task.Run(() => DevServerHost.StartAsync(options)).GetAwaiter().GetResult();
-        log.Info($"Started the embedded development server at {handle.BaseUrl}.");
+        var walletPage = handle.BaseUrl + DevelopmentWalletPage.Path;
+        log.Info($"Started the embedded development server at {handle.BaseUrl}; its wallet page is {walletPage}.");
+        var endpoint = new ServerEndpoint(handle.BaseUrl, handle.WebSocketUrl, credential.Item1, credential.Item2) { DevelopmentWalletUrl = walletPage };
         var hub = new HubEndpoint(new Uri(new Uri(handle.BaseUrl), HubEndpoint.Path).AbsoluteUri, hubKey);
-        return new GameServerConnection(new ServerEndpoint(handle.BaseUrl, handle.WebSocketUrl, credential.Item1, credential.Item2), handle, hub);
+        return new GameServerConnection(endpoint, handle, hub);
     }
 }

@@ -6,8 +6,8 @@ using Melvorik.Wallet;
 namespace Melvorik.State;
 
 /// <summary>
-/// Links into and out of the game: the wallet login's return, the own node's link, the installed-app check, the
-/// leaderboard pages and what the system opens with the game.
+/// Links into and out of the game: the wallet login's return, the own node's link, the installed-app check and
+/// what the system opens with the game.
 /// </summary>
 public partial class MasterController
 {
@@ -17,10 +17,6 @@ public partial class MasterController
     public const string LND_LINKED = "LND Linked";
     public const string NODE_ALREADY_LINKED = "This node is already linked.";
     public const string LINKING_NODE = "linking your node...";
-
-    public const string LEADERBOARD_PATH = "/api/v1/melvorik/render-leaderboard";
-    public const string SWING_LEADERBOARD_PATH = "/api/v1/melvorik/render-swing-leaderboard";
-    public const string SPOOKY_LEADERBOARD_PATH = "/api/v1/melvorik/render-spooky-leaderboard";
 
     /// <summary>Raised after a node was linked or unlinked, so the screens that show it refresh.</summary>
     public event Action? nodeLinkChanged;
@@ -227,18 +223,6 @@ public partial class MasterController
     /// <summary>The maker's wallet app is installed.</summary>
     public static bool CheckIfKorvaneInstalled() => IsAppInstalled(LinkSettings.Current.KorvaneWalletScheme);
 
-    /// <summary>Opens the web leaderboard of the mode being played in the system browser.</summary>
-    public void OpenLeaderBoard()
-    {
-        var path = gameMode switch
-        {
-            GameModes.SWING_THING => SWING_LEADERBOARD_PATH,
-            GameModes.FRIGHT_NIGHT => SPOOKY_LEADERBOARD_PATH,
-            _ => LEADERBOARD_PATH,
-        };
-        ExternalLinks.Open(WebBase() + path, "the leaderboard page");
-    }
-
     /// <summary>The system opened something with the game: it is shown as it came.</summary>
     public void OnOpenWithUrl(string url)
     {
@@ -311,19 +295,5 @@ public partial class MasterController
         {
             OnOpenWithUrl(launch);
         }
-    }
-
-    /// <summary>The leaderboard pages' base: the setting, else the origin of the game server in use.</summary>
-    private string WebBase()
-    {
-        var configured = LinkSettings.Current.WebBase;
-        if (configured.Length > 0)
-        {
-            return configured.TrimEnd('/');
-        }
-
-        var settings = KorvaneSettings.Current;
-        var apiBase = isLocal ? settings.LocalApiBase : settings.ApiBase;
-        return Uri.TryCreate(apiBase, UriKind.Absolute, out var api) ? api.GetLeftPart(UriPartial.Authority) : string.Empty;
     }
 }

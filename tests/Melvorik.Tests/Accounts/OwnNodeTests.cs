@@ -89,7 +89,7 @@ public sealed class OwnNodeTests : IClassFixture<DevServerFixture>, IDisposable
         game.UntilAlert(MasterController.LND_LINKED);
 
         // Connected to the hub's node already: the request goes on as if it had just connected.
-        var hubNode = server.Services.GetRequiredService<DevelopmentNode>().NodeId;
+        var hubNode = server.Service<DevelopmentNode>().NodeId;
         Assert.Equal("success", Answer<ActionResponse>((k, done) => k.connectPeer(hubNode, "127.0.0.1:9735", done)).type);
         Assert.Contains("already connected to peer", Answer<ActionResponse>((k, done) => k.connectPeer(hubNode, "127.0.0.1:9735", done)).data, StringComparison.Ordinal);
         game.Host.Run(ChannelRequest.QuickRequest);

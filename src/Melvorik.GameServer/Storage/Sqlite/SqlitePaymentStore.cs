@@ -193,7 +193,7 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
                 {
                     var progress = account.Progress;
                     if (draft.MsatPerCoin > 0) progress = ProgressMerge.TakeCoins(progress, RewardKinds.CoinPaidFor(draft.Kind));
-                    if (draft.Bananas > 0) progress = ProgressMerge.CreditBananas(progress, draft.Bananas);
+                    if (draft.Bananas > 0) progress = ProgressMerge.PayBananasTheGameAdds(progress, draft.Bananas);
                     return account with { Progress = progress };
                 }, ct);
             }
