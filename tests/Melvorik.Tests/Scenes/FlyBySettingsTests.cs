@@ -97,12 +97,12 @@ public sealed class FlyBySettingsTests : IDisposable
     [Fact]
     public void AScreenMissingFromTheBuildIsLoggedNotThrown()
     {
-        game = new FlyByGame();
-        game.UntilPlayButtons();
+        // A build without the game's content: the master controller alone, with no screen templates registered.
+        using var host = new Melvorik.Platform.Hosting.HeadlessHost();
 
-        game.Host.Run(game.Master.ShowGamerTagLink);
+        host.Run(() => new GameObject(MasterController.TemplateName).AddComponent<MasterController>().ShowGamerTagLink());
 
-        Assert.Contains(game.Host.Log.Errors, l => l.Contains("\"GamerTagScreen\"", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Errors, l => l.Contains("\"GamerTagScreen\"", StringComparison.Ordinal));
     }
 
     [Theory]
