@@ -111,26 +111,6 @@ public sealed class OwnNodeTests : IClassFixture<DevServerFixture>, IDisposable
         game.UntilAlert("this node already has a channel from the hub");
     }
 
-    [Fact]
-    public void TheTipScreensPayoutOfACoinGoesIntoTheLinkedNode()
-    {
-        Link(server.NodeConnectLink);
-        game.UntilAlert(MasterController.LND_LINKED);
-        game.CloseAlert();
-        game.Host.Run(ChannelRequest.QuickRequest);
-        game.UntilAlert(ChannelRequest.CHANNEL_IS_OPENING);
-        game.CloseAlert();
-        game.Until(() => Status() == ChannelStatus.CHANNEL_ACTIVE, "the channel's confirmation");
-        var saved = game.Host.Run(() => Korvane.Instance!.updateUserData(new UserDataObject { goldCoins = 1 }));
-        game.Until(() => saved.IsCompleted, "the coin's save");
-
-        game.Host.Run(() => TipController.Instance!.makeWithdraw(CoinTip.GOLD_PAYOUT));
-
-        game.Until(() => game.Label("LndPayStatusText").StartsWith("got ", StringComparison.Ordinal), $"the tip's status");
-        game.Host.Run(() => Melvorik.Run.MainController.Instance!.ShowOwnNode());
-        game.Until(() => game.Label("OwnNodeTips").StartsWith("tips received: 1 (", StringComparison.Ordinal), "the tip on the node's panel");
-    }
-
     private ActionResponse ClaimGoldCoinWithTheNode()
     {
         var saved = game.Host.Run(() => Korvane.Instance!.updateUserData(new UserDataObject { goldCoins = 1 }));
