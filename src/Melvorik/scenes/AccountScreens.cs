@@ -96,7 +96,7 @@ internal static class AccountScreens
         var box = UiKit.Dialog(panel.transform, "OwnNodePanel", look, new Vector2(800f, 470f), out var view);
         panel.view = view;
         UiKit.Text(box, "OwnNodeTitle", "MY NODE", 40f, Centre, new Vector2(560f, 56f), new Vector2(0f, 185f), UiKit.PanelText);
-        panel.statusText = UiKit.Text(box, "OwnNodeStatus", OwnNodePanel.NOT_LINKED, 24f, Centre, new Vector2(720f, 80f), new Vector2(0f, 112f), UiKit.PanelText);
+        panel.statusText = UiKit.Text(box, "OwnNodeStatus", OwnNodePanel.NOT_LINKED, 22f, Centre, new Vector2(720f, 96f), new Vector2(0f, 100f), UiKit.PanelText);
         panel.nodeText = UiKit.Text(box, "OwnNodeNode", string.Empty, 20f, Centre, new Vector2(720f, 34f), new Vector2(0f, 52f), UiKit.PanelText);
         panel.tipsText = UiKit.Text(box, "OwnNodeTips", string.Empty, 22f, Centre, new Vector2(720f, 34f), new Vector2(0f, 12f), new Color(1f, 0.86f, 0.3f));
 

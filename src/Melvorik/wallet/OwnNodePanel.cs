@@ -15,7 +15,7 @@ namespace Melvorik.Wallet;
 public sealed class OwnNodePanel : Behaviour
 {
     public const string NOT_LINKED =
-        "No node linked. Copy your node's LND connect link (lndconnect://host:port?cert=...&macaroon=...), then press LINK FROM CLIPBOARD.";
+        "No node linked. Copy your node's LND connect link\n(lndconnect://host:port?cert=...&macaroon=...),\nthen press LINK FROM CLIPBOARD.";
 
     /// <summary>Seconds between two looks at the node while the panel is open.</summary>
     private const float RefreshSeconds = 3f;
