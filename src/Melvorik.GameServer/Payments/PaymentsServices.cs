@@ -17,6 +17,7 @@ public static class PaymentsServices
     {
         services.BindByTypeName<PaymentsOptions>(configuration);
         services.AddSingleton<DevelopmentNode>();
+        services.AddSingleton<SimulatedNetwork>();
         services.AddSingleton<PaymentLinks>();
         services.AddSingleton<PaymentNotifier>();
         services.AddSingleton<CaptchaService>();

@@ -20,6 +20,7 @@ public sealed class WithdrawalService(
     ChecksumJudge checksums,
     PaymentLinks links,
     PaymentNotifier notifier,
+    SimulatedNetwork network,
     IOptions<PaymentsOptions> options,
     TimeProvider clock,
     ILogger<WithdrawalService> log)
@@ -154,6 +155,12 @@ public sealed class WithdrawalService(
         }
 
         log.LogInformation("Withdrawal {WithdrawalId} paid: {AmountMsat} msat", withdrawal.Id, withdrawal.AmountMsat);
+        if (withdrawal.Invoice is { } invoice)
+        {
+            // A player's own development node on this machine sees the payment arrive; other invoices go nowhere.
+            network.DeliverPayment(invoice, withdrawal.AmountMsat, clock.GetUtcNow());
+        }
+
         await notifier.NotifyAsync(
             PaymentNotifier.UserKey(withdrawal.UserId), SocketMessages.WithdrawalCallback,
             new { id = withdrawal.Id, status = PaymentStatus.Completed }, ct);
