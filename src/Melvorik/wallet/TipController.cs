@@ -212,7 +212,7 @@ public sealed partial class TipController : Behaviour
         var main = MainController.Instance;
         if (master.LNDLinked())
         {
-            StartDecode(lnurl);
+            ClaimIntoNode(lnurl);
         }
         else if (main is { gameIsMobile: true })
         {
