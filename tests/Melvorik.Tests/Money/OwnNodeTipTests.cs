@@ -75,6 +75,43 @@ public sealed class OwnNodeTipTests(MoneyServer server) : IClassFixture<MoneySer
         Assert.Equal(string.Empty, game.Alert);
     }
 
+    /// <summary>
+    /// Saves and loads of the player's data keep one pending answer each: while the pickup's save or the payout's
+    /// reload is on its way, the end of the run saves, or another screen reloads.
+    /// </summary>
+    [Theory]
+    [InlineData("melvorik/user", "PATCH", "save")]
+    [InlineData("kvn/user-games", "GET", "save")]
+    [InlineData("kvn/user-games", "GET", "load")]
+    public void ThePayoutGoesOnWhenTheGameSavesOrLoadsWhileItWaits(string waitingFor, string method, string meanwhile)
+    {
+        using var game = NodeGame();
+        StartRun(game);
+        var held = game.Http.Hold(waitingFor, method, requests: 1);
+        DropCoinOnTheMonkey(game);
+        game.Until(() => held.Caught == 1, "the payout's " + method + " " + waitingFor);
+
+        var answered = false;
+        game.Host.Run(() =>
+        {
+            var master = MasterController.Instance!;
+            if (meanwhile == "save")
+            {
+                master.SaveUserData(_ => answered = true);
+            }
+            else
+            {
+                master.LoadUserData(_ => answered = true);
+            }
+        });
+        game.Until(() => answered, "the " + meanwhile + " in between");
+        held.Release();
+
+        game.Until(() => Status(game) == "got 1 sats!", "the node's payout");
+        Assert.Single(node.Received, r => r.Path == "/v1/invoices");
+        Assert.Equal(1, game.Master.GetEarnings());
+    }
+
     /// <summary>A slow node: SHOW LINK, pressed while the link's claim waits for the node's invoice, claims nothing twice.</summary>
     [Fact]
     public void ShowingTheLinkAgainWhileItsClaimIsUnderWayAsksTheNodeForNoSecondInvoice()
