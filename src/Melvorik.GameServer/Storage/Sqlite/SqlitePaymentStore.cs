@@ -114,39 +114,25 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
             // A link of this kind that has run out no longer blocks a new one.
             await ExpireIn(connection, transaction, draft.Now, ct);
 
-            if (draft.Kind == RewardKinds.Special)
-            {
-                var lastSpecial = await Scalar(connection, transaction, """
+            var lastSpecial = draft.Kind == RewardKinds.Special
+                ? await Scalar(connection, transaction, """
                     SELECT max(created_at) FROM payment_withdrawals WHERE user_id = $user AND kind = 'special'
-                    """, ct, ("$user", draft.UserId));
-                if (lastSpecial is long last && Millis(draft.Now) - last < (long)draft.SpecialRewardInterval.TotalMilliseconds)
-                {
-                    return new WithdrawalCreation(WithdrawalOutcome.TooSoon, null);
-                }
+                    """, ct, ("$user", draft.UserId)) as long?
+                : null;
+            if (WithdrawalRules.TooSoon(draft, lastSpecial is { } last ? Time(last) : null))
+            {
+                return new WithdrawalCreation(WithdrawalOutcome.TooSoon, null);
             }
 
             var recent = (long)(await Scalar(connection, transaction, """
                 SELECT count(*) FROM payment_withdrawals WHERE user_id = $user AND created_at > $since
                 """, ct, ("$user", draft.UserId), ("$since", Millis(draft.Now - draft.ThrottleWindow))) ?? 0L);
-            var throttled = recent >= draft.ThrottleLimit;
-
-            var amount = draft.FixedMsat;
-            if (draft.MsatPerCoin > 0)
+            if (WithdrawalRules.Reward(draft, user.Progress, recent) is not { } reward)
             {
-                var coins = ProgressMerge.Coins(user.Progress, RewardKinds.CoinPaidFor(draft.Kind));
-                if (coins <= 0)
-                {
-                    return new WithdrawalCreation(WithdrawalOutcome.NoCoins, null);
-                }
-
-                amount = coins * draft.MsatPerCoin;
+                return new WithdrawalCreation(WithdrawalOutcome.NoCoins, null);
             }
 
-            if (throttled && amount > 0)
-            {
-                // Halved, but never below one satoshi: the throttle slows a farm down without zeroing a reward.
-                amount = Math.Max(1000, amount / 2000 * 1000);
-            }
+            var (amount, throttled) = reward;
 
             if (amount > 0)
             {
@@ -155,17 +141,14 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
                     SELECT coalesce(sum(amount_msat), 0) FROM payment_withdrawals
                     WHERE status IN ('pending', 'processing', 'completed')
                     """, ct) ?? 0L);
-                if (draft.TippingPotMsat - committed < amount)
+                if (WithdrawalRules.OverdrawsPot(draft, amount, committed))
                 {
                     return new WithdrawalCreation(WithdrawalOutcome.PotEmpty, null);
                 }
             }
 
-            var paidAtOnce = draft.Bananas > 0 || draft.GamerTag.Length > 0;
-            var withdrawal = new WithdrawalRecord(
-                draft.Id, draft.UserId, draft.Kind, amount, draft.Bananas, draft.K1, draft.Description,
-                paidAtOnce ? PaymentStatus.Completed : PaymentStatus.Pending, null, draft.GamerTag, throttled,
-                draft.Now, draft.ExpiresAt, paidAtOnce ? null : draft.ClaimAt, null);
+            var paidAtOnce = WithdrawalRules.PaidAtOnce(draft);
+            var withdrawal = WithdrawalRules.Record(draft, amount, throttled);
             await using var insert = Command(connection, transaction, $"""
                 INSERT INTO payment_withdrawals ({WithdrawalColumns}, completed_at)
                 VALUES ($id, $user, $kind, $amount, $bananas, $k1, $description, $status, NULL, $tag, $throttled,
@@ -187,15 +170,9 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
             insert.Parameters.AddWithValue("$completed", paidAtOnce ? Millis(draft.Now) : DBNull.Value);
             await insert.ExecuteNonQueryAsync(ct);
 
-            if (draft.MsatPerCoin > 0 || draft.Bananas > 0)
+            if (WithdrawalRules.ChangesAccount(draft))
             {
-                await SqliteUserRows.UpdateAsync(connection, transaction, draft.UserId, account =>
-                {
-                    var progress = account.Progress;
-                    if (draft.MsatPerCoin > 0) progress = ProgressMerge.TakeCoins(progress, RewardKinds.CoinPaidFor(draft.Kind));
-                    if (draft.Bananas > 0) progress = ProgressMerge.CreditBananas(progress, draft.Bananas);
-                    return account with { Progress = progress };
-                }, ct);
+                await SqliteUserRows.UpdateAsync(connection, transaction, draft.UserId, account => WithdrawalRules.Apply(draft, account), ct);
             }
 
             return new WithdrawalCreation(WithdrawalOutcome.Created, withdrawal);

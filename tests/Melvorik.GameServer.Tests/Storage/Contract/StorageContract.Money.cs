@@ -1,12 +1,13 @@
 using Melvorik.GameServer.Payments.Store;
 using Melvorik.GameServer.Storage;
+using Melvorik.GameServer.Tests.Support.PostgreSql;
 
 namespace Melvorik.GameServer.Tests.Storage.Contract;
 
 /// <summary>Every operation that moves money takes effect once, however many callers race for it.</summary>
 public abstract partial class StorageContract
 {
-    [Fact]
+    [ProviderFact]
     public async Task AChargeSettledByManyCallsAtOnceCreditsItsBananasOnce()
     {
         var user = await NewAccountAsync();
@@ -25,7 +26,7 @@ public abstract partial class StorageContract
         Assert.Equal(25, (await ProgressOf(user.Id)).bananas);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task ManyWithdrawalRequestsOfOnePlayerAtOnceTakeTheCoinsOnce()
     {
         var user = await NewAccountAsync(new PlayerProgress { goldCoins = 3 });
@@ -44,7 +45,7 @@ public abstract partial class StorageContract
         Assert.Equal(0, (await ProgressOf(user.Id)).goldCoins);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task ALinkClaimedByManyWalletsAtOnceIsPaidToOneOnce()
     {
         var user = await NewAccountAsync(new PlayerProgress { goldCoins = 1 });
@@ -68,7 +69,7 @@ public abstract partial class StorageContract
         Assert.Equal(ClaimOutcome.InvoiceReused, await Store.Payments.ClaimWithdrawalAsync(second.K1, invoice, Now, Now, CancellationToken.None));
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task AVoucherRedeemedManyTimesAtOnceCountsOncePerAccount()
     {
         await Store.Repository.AddVoucherAsync("SPRING", 500, CancellationToken.None);
@@ -84,7 +85,7 @@ public abstract partial class StorageContract
         Assert.Equal(2, Assert.Single(await Store.Repository.ListVouchersAsync(CancellationToken.None)).Redemptions);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task WithdrawalsOfManyPlayersAtOnceNeverOverdrawThePot()
     {
         // The pot holds five rewards of one gold coin each.
@@ -101,7 +102,7 @@ public abstract partial class StorageContract
             Assert.Equal(created[i].Outcome == WithdrawalOutcome.Created ? 0 : 1, (await ProgressOf(users[i].Id)).goldCoins);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task TheCaveSBananasAskedForManyTimesAtOnceArePaidOnce()
     {
         var user = await NewAccountAsync();
@@ -115,7 +116,7 @@ public abstract partial class StorageContract
         Assert.Equal(50, (await ProgressOf(user.Id)).bananas);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task AOneTimeTicketTakenByManyCallsAtOnceIsHonouredOnce()
     {
         var user = await NewAccountAsync();

@@ -1,0 +1,27 @@
+using Melvorik.GameServer.Payments.Store;
+using Melvorik.GameServer.Storage.PostgreSql.Schema;
+using Microsoft.Extensions.Options;
+
+namespace Melvorik.GameServer.Storage.PostgreSql;
+
+/// <summary>The PostgreSQL provider: one database (<c>Storage:PostgreSqlConnectionString</c>) that any number of
+/// server instances share. The changes of one account are ordered by row locks inside transactions.</summary>
+public static class PostgreSqlStorage
+{
+    public const string ProviderName = "PostgreSql";
+
+    /// <summary>Registers the provider's database, schema areas, migrator and stores. Needs <see cref="StorageOptions"/>
+    /// and a <see cref="TimeProvider"/>.</summary>
+    public static IServiceCollection AddPostgreSqlStorage(this IServiceCollection services)
+    {
+        // Made by the container so that its connections are closed with it.
+        services.AddSingleton(provider =>
+            new PostgreSqlDatabase(provider.GetRequiredService<IOptions<StorageOptions>>().Value.PostgreSqlConnectionString));
+        services.AddSingleton<ISchemaArea, PostgreSqlGameSchema>();
+        services.AddSingleton<ISchemaArea, PostgreSqlPaymentsSchema>();
+        services.AddSingleton<IStorageMigrator, PostgreSqlSchemaMigrator>();
+        services.AddSingleton<IGameRepository, PostgreSqlGameRepository>();
+        services.AddSingleton<IPaymentStore, PostgreSqlPaymentStore>();
+        return services;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Text.Json;
+using Npgsql;
+using NpgsqlTypes;
+using static Melvorik.GameServer.Storage.PostgreSql.PostgreSqlCommands;
+
+namespace Melvorik.GameServer.Storage.PostgreSql;
+
+/// <summary>
+/// The users table's rows as accounts, inside a caller's transaction. The repository and the payment store both
+/// change an account through <see cref="UpdateAsync"/>, which locks the row for the rest of the transaction, so
+/// two changes of one account, from any instance, run one after the other and each sees the one before; the
+/// progress document is only ever read, changed by the rules in C# and written whole.
+/// </summary>
+internal static class PostgreSqlUserRows
+{
+    public const string Columns =
+        "id, device_id, username, gamer_tag, user_email, kvn_score, oauth_login_date, verification, created_at, progress::text, event_id, device_info, coins_taken, bananas_credited";
+
+    public static Task<UserAccount?> FindAsync(NpgsqlConnection connection, NpgsqlTransaction? transaction, string userId,
+        CancellationToken ct) =>
+        ReadOneAsync(connection, transaction, $"SELECT {Columns} FROM users WHERE id = @key", Map, ct, ("key", userId));
+
+    /// <summary>The account, its row locked until the transaction ends.</summary>
+    public static Task<UserAccount?> LockAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, string userId,
+        CancellationToken ct) =>
+        ReadOneAsync(connection, transaction, $"SELECT {Columns} FROM users WHERE id = @key FOR UPDATE", Map, ct, ("key", userId));
+
+    /// <summary>The device's account, made when there is none; of calls that race for one device, one makes it
+    /// and the others read it.</summary>
+    public static async Task<UserAccount> FindOrInsertByDeviceAsync(NpgsqlConnection connection, NpgsqlTransaction transaction,
+        UserAccount candidate, CancellationToken ct)
+    {
+        await using var insert = Command(connection, transaction, $"""
+            INSERT INTO users ({Columns.Replace("progress::text", "progress", StringComparison.Ordinal)}, highscore, swing_highscore, spooky_highscore)
+            VALUES (@id, @device_id, @username, @gamer_tag, @user_email, @kvn_score, @oauth_login_date, @verification,
+                    @created_at, @progress, @event_id, @device_info, @coins_taken, @bananas_credited, @highscore,
+                    @swing_highscore, @spooky_highscore)
+            ON CONFLICT (device_id) DO NOTHING
+            """);
+        Bind(insert, candidate);
+        if (await insert.ExecuteNonQueryAsync(ct) == 1) return candidate;
+        return await ReadOneAsync(connection, transaction, $"SELECT {Columns} FROM users WHERE device_id = @key", Map, ct,
+                   ("key", candidate.DeviceId))
+               ?? throw new InvalidOperationException("The device's account was neither made nor found.");
+    }
+
+    /// <summary>Locks and reads the account, applies <paramref name="change"/> (which cannot change who the account
+    /// is) and writes the result; null when the account does not exist.</summary>
+    public static async Task<UserAccount?> UpdateAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, string userId,
+        Func<UserAccount, UserAccount> change, CancellationToken ct)
+    {
+        var current = await LockAsync(connection, transaction, userId, ct);
+        if (current is null) return null;
+        var updated = change(current) with { Id = current.Id, DeviceId = current.DeviceId, CreatedAt = current.CreatedAt };
+        await using var update = Command(connection, transaction, """
+            UPDATE users SET username = @username, gamer_tag = @gamer_tag, user_email = @user_email,
+                kvn_score = @kvn_score, oauth_login_date = @oauth_login_date, verification = @verification,
+                progress = @progress, event_id = @event_id, device_info = @device_info, coins_taken = @coins_taken,
+                bananas_credited = @bananas_credited, highscore = @highscore, swing_highscore = @swing_highscore,
+                spooky_highscore = @spooky_highscore
+            WHERE id = @id
+            """);
+        Bind(update, updated);
+        await update.ExecuteNonQueryAsync(ct);
+        return updated;
+    }
+
+    public static UserAccount Map(NpgsqlDataReader reader) => new()
+    {
+        Id = reader.GetString(0),
+        DeviceId = reader.GetString(1),
+        Username = reader.GetString(2),
+        GamerTag = reader.GetString(3),
+        UserEmail = reader.GetString(4),
+        KvnScore = reader.GetInt32(5),
+        OauthLoginDate = reader.GetString(6),
+        Verification = Enum.Parse<VerificationState>(reader.GetString(7), ignoreCase: true),
+        CreatedAt = Time(reader.GetInt64(8)),
+        Progress = (JsonSerializer.Deserialize(reader.GetString(9), StorageJson.Default.PlayerProgress) ?? new PlayerProgress()) with
+        {
+            eventId = reader.GetString(10),
+            deviceInfo = reader.GetString(11),
+            coinsTaken = reader.GetBoolean(12),
+            bananasCredited = Math.Max(0, reader.GetInt32(13)),
+        },
+    };
+
+    private static void Bind(NpgsqlCommand command, UserAccount user)
+    {
+        var p = command.Parameters;
+        p.AddWithValue("id", user.Id);
+        p.AddWithValue("device_id", user.DeviceId);
+        p.AddWithValue("username", user.Username);
+        p.AddWithValue("gamer_tag", user.GamerTag);
+        p.AddWithValue("user_email", user.UserEmail);
+        p.AddWithValue("kvn_score", user.KvnScore);
+        p.AddWithValue("oauth_login_date", user.OauthLoginDate);
+        p.AddWithValue("verification", user.Verification.ToString().ToLowerInvariant());
+        p.AddWithValue("created_at", Millis(user.CreatedAt));
+        p.AddWithValue("progress", NpgsqlDbType.Jsonb, JsonSerializer.Serialize(user.Progress, StorageJson.Default.PlayerProgress));
+        p.AddWithValue("event_id", user.Progress.eventId);
+        p.AddWithValue("device_info", user.Progress.deviceInfo);
+        p.AddWithValue("coins_taken", user.Progress.coinsTaken);
+        p.AddWithValue("bananas_credited", user.Progress.bananasCredited);
+        p.AddWithValue("highscore", user.Progress.highscore);
+        p.AddWithValue("swing_highscore", user.Progress.swingHighscore);
+        p.AddWithValue("spooky_highscore", user.Progress.spookyHighscore);
+    }
+}
