@@ -6,11 +6,13 @@ using Melvorik.GameServer.Payments.Lightning;
 using Melvorik.GameServer.Payments.Notifications;
 using Melvorik.GameServer.Payments.Settlement;
 using Melvorik.GameServer.Payments.Withdrawals;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Melvorik.GameServer.Payments;
 
 /// <summary>Registers the payment side: its options ("Payments"), services and background loops. Its store comes
-/// with the storage provider.</summary>
+/// with the storage provider, and so do the notification relay and the scheduler's lock when the provider's data
+/// is shared by several instances; otherwise this process delivers and settles on its own.</summary>
 public static class PaymentsServices
 {
     public static IServiceCollection AddPayments(this IServiceCollection services, IConfiguration configuration)
@@ -19,6 +21,8 @@ public static class PaymentsServices
         services.AddSingleton<DevelopmentNode>();
         services.AddSingleton<PaymentLinks>();
         services.AddSingleton<PaymentNotifier>();
+        services.TryAddSingleton<INotificationRelay, InProcessNotificationRelay>();
+        services.TryAddSingleton<ISchedulerLock, InProcessSchedulerLock>();
         services.AddSingleton<CaptchaService>();
         services.AddSingleton<ChargeService>();
         services.AddSingleton<ChecksumJudge>();

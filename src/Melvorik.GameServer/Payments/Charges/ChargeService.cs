@@ -13,7 +13,7 @@ public sealed class ChargeService(
     IPaymentStore store,
     DevelopmentNode node,
     GameConfigFile config,
-    PaymentNotifier notifier,
+    INotificationRelay notifier,
     IOptions<PaymentsOptions> options,
     TimeProvider clock,
     ILogger<ChargeService> log)

@@ -7,10 +7,12 @@ namespace Melvorik.GameServer.Payments.Settlement;
 /// <summary>
 /// Moves simulated payments along on their own: due charges are paid and due links claimed by the
 /// development wallet (when auto-settling), claimed withdrawals are paid out, and stale ones expire.
-/// Every step is safe to repeat, so a tick that overlaps the wallet page settles nothing twice.
+/// Every step is safe to repeat, so a tick that overlaps the wallet page settles nothing twice; a pass runs only
+/// while this instance holds the <see cref="ISchedulerLock"/>, so instances sharing the data do its work once.
 /// </summary>
 public sealed class SettlementScheduler(
     IPaymentStore store,
+    ISchedulerLock passLock,
     DevelopmentWallet wallet,
     WithdrawalService withdrawals,
     IOptions<PaymentsOptions> options,
@@ -49,7 +51,8 @@ public sealed class SettlementScheduler(
         {
             try
             {
-                await RunOnceAsync(stoppingToken);
+                await using var turn = await passLock.TryTakeAsync(stoppingToken);
+                if (turn is not null) await RunOnceAsync(stoppingToken);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {

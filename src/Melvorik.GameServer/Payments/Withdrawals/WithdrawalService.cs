@@ -19,7 +19,7 @@ public sealed class WithdrawalService(
     CaptchaService captchas,
     ChecksumJudge checksums,
     PaymentLinks links,
-    PaymentNotifier notifier,
+    INotificationRelay notifier,
     IOptions<PaymentsOptions> options,
     TimeProvider clock,
     ILogger<WithdrawalService> log)

@@ -1,3 +1,5 @@
+using Melvorik.GameServer.Payments.Notifications;
+using Melvorik.GameServer.Payments.Settlement;
 using Melvorik.GameServer.Payments.Store;
 using Melvorik.GameServer.Storage.PostgreSql.Schema;
 using Microsoft.Extensions.Options;
@@ -22,6 +24,11 @@ public static class PostgreSqlStorage
         services.AddSingleton<IStorageMigrator, PostgreSqlSchemaMigrator>();
         services.AddSingleton<IGameRepository, PostgreSqlGameRepository>();
         services.AddSingleton<IPaymentStore, PostgreSqlPaymentStore>();
+        // Instances share this database: payment callbacks cross between them and one pass settles at a time.
+        services.AddSingleton<PostgreSqlNotificationRelay>();
+        services.AddSingleton<INotificationRelay>(provider => provider.GetRequiredService<PostgreSqlNotificationRelay>());
+        services.AddHostedService(provider => provider.GetRequiredService<PostgreSqlNotificationRelay>());
+        services.AddSingleton<ISchedulerLock, PostgreSqlSchedulerLock>();
         return services;
     }
 }
