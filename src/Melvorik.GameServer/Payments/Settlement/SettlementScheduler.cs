@@ -1,3 +1,4 @@
+using Melvorik.GameServer.Payments.Charges;
 using Melvorik.GameServer.Payments.Store;
 using Melvorik.GameServer.Payments.Withdrawals;
 using Microsoft.Extensions.Options;
@@ -5,8 +6,9 @@ using Microsoft.Extensions.Options;
 namespace Melvorik.GameServer.Payments.Settlement;
 
 /// <summary>
-/// Moves simulated payments along on their own: due charges are paid and due links claimed by the
-/// development wallet (when auto-settling), claimed withdrawals are paid out, and stale ones expire.
+/// Moves payments along on their own: charges a real node reports paid are settled; with the simulated back end,
+/// due charges are paid and due links claimed by the development wallet (when auto-settling); claimed withdrawals
+/// are paid out, and stale ones expire.
 /// Every step is safe to repeat, so a tick that overlaps the wallet page settles nothing twice; a pass runs only
 /// while this instance holds the <see cref="ISchedulerLock"/>, so instances sharing the data do its work once.
 /// </summary>
@@ -14,6 +16,7 @@ public sealed class SettlementScheduler(
     IPaymentStore store,
     ISchedulerLock passLock,
     DevelopmentWallet wallet,
+    ChargeService charges,
     WithdrawalService withdrawals,
     IOptions<PaymentsOptions> options,
     TimeProvider clock,
@@ -22,6 +25,8 @@ public sealed class SettlementScheduler(
     /// <summary>One pass over everything due now; tests call it to drive settlement by hand.</summary>
     public async Task RunOnceAsync(CancellationToken ct)
     {
+        // A node's report first, so a charge paid just before its expiry is settled while it is still pending.
+        await charges.SettleReportedPaymentsAsync(ct);
         var now = clock.GetUtcNow();
         await store.ExpireAsync(now, ct);
         foreach (var charge in await store.DueChargesAsync(now, ct))

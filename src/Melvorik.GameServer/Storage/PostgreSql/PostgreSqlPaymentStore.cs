@@ -36,15 +36,15 @@ public sealed class PostgreSqlPaymentStore(PostgreSqlDatabase database) : IPayme
     public Task<ChargeRecord?> FindChargeByRequestAsync(string paymentRequest, CancellationToken ct) =>
         ReadOne($"SELECT {ChargeColumns} FROM payment_charges WHERE payment_request = @key", MapCharge, ct, ("key", paymentRequest));
 
-    public Task<bool> SettleChargeAsync(string id, DateTimeOffset now, CancellationToken ct) =>
+    public Task<bool> SettleChargeAsync(string id, DateTimeOffset paidAt, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
         {
             // Racing settlements queue on the row; the ones after the first find it no longer pending.
             var settled = await ReadOneAsync(connection, transaction, """
-                UPDATE payment_charges SET status = 'completed', settled_at = @now
-                WHERE id = @id AND status = 'pending' AND expires_at > @now
+                UPDATE payment_charges SET status = 'completed', settled_at = @paid
+                WHERE id = @id AND status IN ('pending', 'expired') AND expires_at > @paid
                 RETURNING user_id, bananas
-                """, r => new SettledCharge(r.GetString(0), r.GetInt32(1)), ct, ("id", id), ("now", Millis(now)));
+                """, r => new SettledCharge(r.GetString(0), r.GetInt32(1)), ct, ("id", id), ("paid", Millis(paidAt)));
             if (settled is null) return false;
             await PostgreSqlUserRows.UpdateAsync(connection, transaction, settled.UserId,
                 user => user with { Progress = ProgressMerge.CreditBananas(user.Progress, settled.Bananas) }, ct);
@@ -56,6 +56,12 @@ public sealed class PostgreSqlPaymentStore(PostgreSqlDatabase database) : IPayme
             SELECT {ChargeColumns} FROM payment_charges
             WHERE status = 'pending' AND settle_at IS NOT NULL AND settle_at <= @now AND expires_at > @now
             """, MapCharge, ct, ("now", Millis(now)));
+
+    public Task<IReadOnlyList<ChargeRecord>> ChargesAwaitingPaymentAsync(DateTimeOffset expiredSince, CancellationToken ct) =>
+        ReadMany($"""
+            SELECT {ChargeColumns} FROM payment_charges
+            WHERE status = 'pending' OR (status = 'expired' AND expires_at > @since)
+            """, MapCharge, ct, ("since", Millis(expiredSince)));
 
     public Task<IReadOnlyList<ChargeRecord>> OpenChargesAsync(DateTimeOffset now, int limit, CancellationToken ct) =>
         ReadMany($"""
@@ -178,6 +184,45 @@ public sealed class PostgreSqlPaymentStore(PostgreSqlDatabase database) : IPayme
         database.WriteAsync(async (connection, transaction) => await ExecuteAsync(connection, transaction, """
             UPDATE payment_withdrawals SET status = 'completed', completed_at = @now WHERE id = @id AND status = 'processing'
             """, ct, ("id", id), ("now", Millis(now))) == 1, ct);
+
+    public Task<PayoutAttempt?> StartPayoutAsync(string id, string paymentHash, DateTimeOffset now, CancellationToken ct) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            // Racing starts queue on the row: the first records its attempt, the others read it.
+            if (await ExecuteAsync(connection, transaction, """
+                    UPDATE payment_withdrawals SET payout_hash = @hash, payout_started_at = @now
+                    WHERE id = @id AND status = 'processing' AND payout_started_at IS NULL
+                    """, ct, ("hash", paymentHash), ("now", Millis(now)), ("id", id)) == 1)
+            {
+                return new PayoutAttempt(true, paymentHash);
+            }
+            return await ScalarAsync(connection, transaction,
+                "SELECT payout_hash FROM payment_withdrawals WHERE id = @id AND status = 'processing'", ct, ("id", id)) is string recorded
+                ? new PayoutAttempt(false, recorded)
+                : null;
+        }, ct);
+
+    public Task<bool> ForgetPayoutAttemptAsync(string id, CancellationToken ct) =>
+        database.WriteAsync(async (connection, transaction) => await ExecuteAsync(connection, transaction, """
+            UPDATE payment_withdrawals SET payout_hash = NULL, payout_started_at = NULL
+            WHERE id = @id AND status = 'processing' AND payout_started_at IS NOT NULL
+            """, ct, ("id", id)) == 1, ct);
+
+    public Task<bool> ReopenFailedPayoutAsync(string id, CancellationToken ct) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            // The player's lock keeps a new link of the same kind from being handed out while this one reopens.
+            await ExecuteAsync(connection, transaction,
+                "SELECT 1 FROM users WHERE id = (SELECT user_id FROM payment_withdrawals WHERE id = @id) FOR UPDATE", ct, ("id", id));
+            return await ExecuteAsync(connection, transaction, """
+                UPDATE payment_withdrawals SET
+                    status = CASE WHEN EXISTS (SELECT 1 FROM payment_withdrawals o WHERE o.user_id = payment_withdrawals.user_id
+                                               AND o.kind = payment_withdrawals.kind AND o.status = 'pending')
+                                  THEN 'expired' ELSE 'pending' END,
+                    invoice = NULL, pay_at = NULL, payout_hash = NULL, payout_started_at = NULL
+                WHERE id = @id AND status = 'processing'
+                """, ct, ("id", id)) == 1;
+        }, ct);
 
     public Task<IReadOnlyList<WithdrawalRecord>> DueClaimsAsync(DateTimeOffset now, CancellationToken ct) =>
         ReadMany($"""

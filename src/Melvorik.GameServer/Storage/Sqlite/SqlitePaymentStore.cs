@@ -18,6 +18,16 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
     private const string OpenCaptchaSql =
         "SELECT user_id, options, answer, expires_at FROM payment_captchas WHERE user_id = $key AND expires_at > $now";
 
+    /// <summary>A failed payout's link opens again, unless the player holds another open link of its kind by now.</summary>
+    private const string ReopenSql = """
+        UPDATE payment_withdrawals SET
+            status = CASE WHEN EXISTS (SELECT 1 FROM payment_withdrawals o WHERE o.user_id = payment_withdrawals.user_id
+                                       AND o.kind = payment_withdrawals.kind AND o.status = 'pending')
+                          THEN 'expired' ELSE 'pending' END,
+            invoice = NULL, pay_at = NULL, payout_hash = NULL, payout_started_at = NULL
+        WHERE id = $id AND status = 'processing'
+        """;
+
     private const string WithdrawalColumns =
         "id, user_id, kind, amount_msat, bananas, k1, description, status, invoice, gamer_tag, throttled, created_at, expires_at, claim_at, pay_at";
 
@@ -47,16 +57,16 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
     public Task<ChargeRecord?> FindChargeByRequestAsync(string paymentRequest, CancellationToken ct) =>
         ReadOne($"SELECT {ChargeColumns} FROM payment_charges WHERE payment_request = $key", paymentRequest, MapCharge, ct);
 
-    public Task<bool> SettleChargeAsync(string id, DateTimeOffset now, CancellationToken ct) =>
+    public Task<bool> SettleChargeAsync(string id, DateTimeOffset paidAt, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
         {
             await using var settle = Command(connection, transaction, """
                 UPDATE payment_charges SET status = 'completed', settled_at = $now
-                WHERE id = $id AND status = 'pending' AND expires_at > $now
+                WHERE id = $id AND status IN ('pending', 'expired') AND expires_at > $now
                 RETURNING user_id, bananas
                 """);
             settle.Parameters.AddWithValue("$id", id);
-            settle.Parameters.AddWithValue("$now", Millis(now));
+            settle.Parameters.AddWithValue("$now", Millis(paidAt));
             string userId;
             int bananas;
             await using (var reader = await settle.ExecuteReaderAsync(ct))
@@ -80,6 +90,12 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
             SELECT {ChargeColumns} FROM payment_charges
             WHERE status = 'pending' AND settle_at IS NOT NULL AND settle_at <= $now AND expires_at > $now
             """, now, MapCharge, ct);
+
+    public Task<IReadOnlyList<ChargeRecord>> ChargesAwaitingPaymentAsync(DateTimeOffset expiredSince, CancellationToken ct) =>
+        ReadMany($"""
+            SELECT {ChargeColumns} FROM payment_charges
+            WHERE status = 'pending' OR (status = 'expired' AND expires_at > $now)
+            """, expiredSince, MapCharge, ct);
 
     public Task<IReadOnlyList<ChargeRecord>> OpenChargesAsync(DateTimeOffset now, int limit, CancellationToken ct) =>
         ReadMany($"""
@@ -231,6 +247,42 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
             complete.Parameters.AddWithValue("$id", id);
             complete.Parameters.AddWithValue("$now", Millis(now));
             return await complete.ExecuteNonQueryAsync(ct) == 1;
+        }, ct);
+
+    public Task<PayoutAttempt?> StartPayoutAsync(string id, string paymentHash, DateTimeOffset now, CancellationToken ct) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            await using var start = Command(connection, transaction, """
+                UPDATE payment_withdrawals SET payout_hash = $hash, payout_started_at = $now
+                WHERE id = $id AND status = 'processing' AND payout_started_at IS NULL
+                """);
+            start.Parameters.AddWithValue("$hash", paymentHash);
+            start.Parameters.AddWithValue("$now", Millis(now));
+            start.Parameters.AddWithValue("$id", id);
+            if (await start.ExecuteNonQueryAsync(ct) == 1) return new PayoutAttempt(true, paymentHash);
+            return await Scalar(connection, transaction,
+                "SELECT payout_hash FROM payment_withdrawals WHERE id = $id AND status = 'processing'", ct, ("$id", id)) is string recorded
+                ? new PayoutAttempt(false, recorded)
+                : null;
+        }, ct);
+
+    public Task<bool> ForgetPayoutAttemptAsync(string id, CancellationToken ct) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            await using var forget = Command(connection, transaction, """
+                UPDATE payment_withdrawals SET payout_hash = NULL, payout_started_at = NULL
+                WHERE id = $id AND status = 'processing' AND payout_started_at IS NOT NULL
+                """);
+            forget.Parameters.AddWithValue("$id", id);
+            return await forget.ExecuteNonQueryAsync(ct) == 1;
+        }, ct);
+
+    public Task<bool> ReopenFailedPayoutAsync(string id, CancellationToken ct) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            await using var reopen = Command(connection, transaction, ReopenSql);
+            reopen.Parameters.AddWithValue("$id", id);
+            return await reopen.ExecuteNonQueryAsync(ct) == 1;
         }, ct);
 
     public Task<IReadOnlyList<WithdrawalRecord>> DueClaimsAsync(DateTimeOffset now, CancellationToken ct) =>

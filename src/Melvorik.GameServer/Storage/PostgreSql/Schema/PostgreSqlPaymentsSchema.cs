@@ -4,7 +4,8 @@ namespace Melvorik.GameServer.Storage.PostgreSql.Schema;
 /// The payment tables on PostgreSQL. Times are Unix milliseconds (UTC). The unique constraints carry the money
 /// rules: one open link per player and reward kind, an invoice pays at most one withdrawal, a k1 names one link.
 /// The one row of <c>payment_pot</c> is locked by every withdrawal that draws on the tipping pot, so links handed
-/// out at the same moment by different instances are counted one after another.
+/// out at the same moment by different instances are counted one after another. A payout's attempt (its payment
+/// hash) is recorded before it is sent to a node, so it is tracked rather than sent twice.
 /// </summary>
 public sealed class PostgreSqlPaymentsSchema : ISchemaArea
 {
@@ -43,7 +44,9 @@ public sealed class PostgreSqlPaymentsSchema : ISchemaArea
                 expires_at BIGINT NOT NULL,
                 claim_at BIGINT,
                 pay_at BIGINT,
-                completed_at BIGINT
+                completed_at BIGINT,
+                payout_hash TEXT,
+                payout_started_at BIGINT
             );
             CREATE UNIQUE INDEX payment_withdrawals_open ON payment_withdrawals (user_id, kind) WHERE status = 'pending';
             CREATE INDEX payment_withdrawals_user ON payment_withdrawals (user_id, created_at);
