@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using Melvorik.GameServer.Hosting;
 using Melvorik.GameServer.Operator;
 using Melvorik.GameServer.Tests.Support;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.GameServer.Tests;
 

@@ -4,6 +4,8 @@ using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 
@@ -28,7 +30,7 @@ public class PayloadCipherBench
     public void Setup()
     {
         host = new HeadlessHost();
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         KorvaneSettings.Use(new KorvaneSettings { ApiBase = "http://127.0.0.1:9/api/v1/" });
         host.Run(() => client = new GameObject("Korvane").AddComponent<Korvane>());
         record = new UserDataObject

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 
 namespace Melvorik.Bench.Gameplay;
@@ -18,7 +19,7 @@ public class FlightFrameBench
     public void SetUp()
     {
         // The run's planting reads the stored coin counters, which need the game's keys.
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         host = FlyByWorld.Start();
         FlyByWorld.Fly(host, height: 20f);
     }

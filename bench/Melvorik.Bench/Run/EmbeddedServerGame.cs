@@ -4,6 +4,7 @@ using Melvorik.Bench.Server;
 using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.SceneContent;
 using Melvorik.Server;
 using Melvorik.State;
@@ -42,7 +43,7 @@ internal sealed class EmbeddedServerGame : IDisposable
         var keys = KeyMaterial.CreateRandom();
         var dataDirectory = Directory.CreateTempSubdirectory("melvorik-bench-server-").FullName;
         var server = Task.Run(() => BenchServer.StartAsync("bench", dataDirectory, keys)).GetAwaiter().GetResult();
-        KeyMaterial.Use(keys);
+        LaunchKeys.Use(keys);
         KorvaneSettings.Use(new KorvaneSettings().Serving(server.Handle.BaseUrl, server.Handle.WebSocketUrl, server.User, server.Password));
         return new EmbeddedServerGame(dataDirectory, server.Handle);
     }

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Melvorik.Bench.Gameplay;
 using Melvorik.Gameplay;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Run;
 using Melvorik.State;
 
@@ -33,7 +34,7 @@ public class FlightScoringBench
     [GlobalSetup]
     public void SetUp()
     {
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         host = FlyByWorld.Start();
         FlyByWorld.Fly(host, height: FlightStart.Y);
         main = host.Run(() => MainController.Instance!);

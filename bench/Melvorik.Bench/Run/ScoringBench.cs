@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Melvorik.Bench.Gameplay;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Run;
 using Melvorik.State;
 
@@ -22,7 +23,7 @@ public class ScoringBench
     [GlobalSetup]
     public void SetUp()
     {
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         host = FlyByWorld.Start();
         main = host.Run(() => MainController.Instance!);
         host.Run(() =>

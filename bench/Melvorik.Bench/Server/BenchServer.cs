@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using Melvorik.GameServer.Hosting;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.Bench.Server;
 

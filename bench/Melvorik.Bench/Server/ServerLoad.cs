@@ -4,7 +4,7 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 using Melvorik.GameServer.Hosting;
-using Melvorik.Server;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 
 namespace Melvorik.Bench.State;
@@ -20,7 +21,7 @@ public class UserDataMaskingBench
     public void Setup()
     {
         host = new HeadlessHost();
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         data = new GameObject("UserData").AddComponent<UserData>();
         data.SetSmallCoinAmount(1_000);
     }

@@ -11,6 +11,8 @@ using Melvorik.Platform;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.Device;
 using Melvorik.Platform.Preferences;
+using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Settings;
 using Melvorik.SceneContent;
 using Melvorik.Server;
 using Melvorik.State;
@@ -79,7 +81,7 @@ internal static class DesktopGame
 
         var settings = GameSettings.Load(configDirectory: paths.Config);
         var keys = KeyMaterial.FromSettings(settings);
-        KeyMaterial.Use(keys);
+        LaunchKeys.Use(keys);
         var client = KorvaneSettings.From(settings.Configuration);
         var configured = new ServerEndpoint(client.ApiBase, client.WebSocketUrl, client.ClientUser, client.ClientPassword);
         using var server = GameServerConnection.Open(options, paths, keys, configured, log);

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using Melvorik.Desktop.Startup;
 using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.Desktop.Hosting;
 
@@ -95,6 +95,7 @@ internal sealed class GameServerConnection : IDisposable
             Port = 0,
             DataDirectory = paths.ServerData ?? "",
             KeyMaterial = keys,
+            Sprites = new GameArtSprites(),
             ClientUser = credential.Item1,
             ClientPassword = credential.Item2,
         };

@@ -1,4 +1,4 @@
-using Melvorik.Platform.Preferences;
+using Melvorik.Protocol.Settings;
 
 namespace Melvorik.Desktop.Startup;
 

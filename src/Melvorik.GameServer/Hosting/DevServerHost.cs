@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 
 namespace Melvorik.GameServer.Hosting;
 
@@ -19,7 +20,11 @@ public static class DevServerHost
             settings["ClientCredential:User"] = options.ClientUser;
             settings["ClientCredential:Password"] = options.ClientPassword;
         }
-        var app = await GameServerApp.CreateAsync([], settings, options.KeyMaterial, LeaveSignalsToTheProcess, ct);
+        var app = await GameServerApp.CreateAsync([], settings, options.KeyMaterial, builder =>
+        {
+            LeaveSignalsToTheProcess(builder);
+            if (options.Sprites is { } sprites) builder.Services.Replace(ServiceDescriptor.Singleton(sprites));
+        }, ct);
         await app.StartAsync(ct);
         var urls = app.Services.GetRequiredService<ServerUrls>();
         return new DevServerHandle(app, urls.ApiBase, urls.WebSocketUrl);

@@ -1,4 +1,5 @@
-using Melvorik.State;
+using Melvorik.GameServer.Images;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.GameServer.Hosting;
 
@@ -13,6 +14,9 @@ public sealed class DevServerOptions
 
     /// <summary>The game's key material, so both ends hold the same payload key; null loads it from settings.</summary>
     public KeyMaterial? KeyMaterial { get; set; }
+
+    /// <summary>The sprites the server's pictures are laid out from; null lets the server draw its own.</summary>
+    public IPictureSprites? Sprites { get; set; }
 
     /// <summary>The client credential the game sends; both empty means the server's development credential.</summary>
     public string ClientUser { get; set; } = "";

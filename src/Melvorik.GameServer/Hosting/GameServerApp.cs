@@ -13,8 +13,7 @@ using Melvorik.GameServer.Storage;
 using Melvorik.GameServer.Verification;
 using Melvorik.GameServer.Vouchers;
 using Melvorik.GameServer.WalletLogin;
-using Melvorik.Server;
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.GameServer.Hosting;
 
@@ -71,6 +70,8 @@ public static class GameServerApp
         services.AddSingleton(DevelopmentClientCredential.Resolve(client, dataDirectory));
         services.AddSingleton<ClientCredentialFilter>();
         services.AddSingleton<GameConfigFile>();
+        services.AddSingleton<IPictureSprites, DrawnSprites>();
+        services.AddSingleton<PictureArt>();
         services.AddSingleton<PictureCatalog>();
         services.AddSingleton<ProgressService>();
         services.AddPayments(configuration);

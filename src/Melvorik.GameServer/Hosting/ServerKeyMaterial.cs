@@ -1,4 +1,5 @@
-using Melvorik.State;
+using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Settings;
 
 namespace Melvorik.GameServer.Hosting;
 

@@ -5,7 +5,7 @@ namespace Melvorik.GameServer.Images;
 
 /// <summary>The pictures the server serves itself as PNG: coins, the banner advert, billboards (one look per
 /// placement tag) and the secret pictures. Each is drawn and encoded once and kept.</summary>
-public sealed partial class PictureCatalog
+public sealed partial class PictureCatalog(PictureArt art)
 {
     private readonly ConcurrentDictionary<string, byte[]> drawn = new(StringComparer.Ordinal);
 
@@ -18,17 +18,17 @@ public sealed partial class PictureCatalog
         if (!IsValidName(name)) return null;
         if (drawn.TryGetValue(name, out var png)) return png;
         var picture = Draw(name);
-        return picture is null ? null : drawn.GetOrAdd(name, PngEncoder.Encode(picture));
+        return picture is null ? null : drawn.GetOrAdd(name, picture.ToPng());
     }
 
-    private static RgbaPicture? Draw(string name)
+    private RgbaPicture? Draw(string name)
     {
-        if (name == "gold-coin") return PictureArt.Coin(gold: true);
-        if (name == "silver-coin") return PictureArt.Coin(gold: false);
-        if (name == "banner") return PictureArt.Banner();
-        if (name.StartsWith("billboard-", StringComparison.Ordinal)) return PictureArt.Billboard(name);
+        if (name == "gold-coin") return art.Coin(gold: true);
+        if (name == "silver-coin") return art.Coin(gold: false);
+        if (name == "banner") return art.Banner();
+        if (name.StartsWith("billboard-", StringComparison.Ordinal)) return art.Billboard(name);
         if (name.StartsWith("secret-", StringComparison.Ordinal) && int.TryParse(name["secret-".Length..], out var n) && n is >= 0 and < 100)
-            return PictureArt.Secret(n);
+            return art.Secret(n);
         return null;
     }
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Melvorik.GameServer.Http;
-using Melvorik.Server;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.GameServer.Packets;
 

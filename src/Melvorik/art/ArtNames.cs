@@ -74,6 +74,9 @@ public static class ArtNames
     public static string Monkey(string skinId, string pose) =>
         $"monkey_{(Skins.Contains(skinId) ? skinId : Skins[0])}_{pose}";
 
+    /// <summary>The monkey's pose of leaving the start rope with a power-up, by the power-up's name: "banana_letgo".</summary>
+    public static string LaunchPose(string powerUp) => $"{powerUp}_letgo";
+
     /// <summary>Parts of the animated new-look monkey: "rig_head", "rig_head_open", "rig_body", "rig_arm", "rig_leg", "rig_tail".</summary>
     public static string RigPart(string part) => $"rig_{part}";
 

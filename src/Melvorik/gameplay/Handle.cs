@@ -26,12 +26,8 @@ public sealed class Handle : Behaviour
     public Vector2 fp;
     public Vector2 lp;
 
-    /// <summary>The monkey leaving this rope with a power-up (the banana one only by the on-screen button).</summary>
-    public Sprite? bananaMonkey2;
-    public Sprite? springMonkey2;
-    public Sprite? bombMonkey2;
-    public Sprite? nimbusMonkey2;
-    public Sprite? satoshiMonkey2;
+    /// <summary>The monkey leaving this rope with a power-up, by the power-up's name; the scene dresses the rope with them.</summary>
+    public Dictionary<string, Sprite> launchPictures = new(StringComparer.Ordinal);
 
     /// <summary>How the monkey let go: the key, a swipe, or the on-screen button.</summary>
     public enum LetGoVariant
@@ -100,6 +96,9 @@ public sealed class Handle : Behaviour
             }
         }
     }
+
+    /// <summary>The picture of leaving this rope with <paramref name="powerUp"/>; null when the rope has none for it.</summary>
+    public Sprite? LaunchPicture(string powerUp) => launchPictures.GetValueOrDefault(powerUp);
 
     /// <summary>The on-screen let-go button.</summary>
     public void letGo() => LetGo(LetGoVariant.Button);

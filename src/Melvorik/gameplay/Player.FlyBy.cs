@@ -1,8 +1,8 @@
 using System.Numerics;
 using Melvorik.Platform;
 using Melvorik.Platform.Physics;
+using Melvorik.Protocol.Wire;
 using Melvorik.Run;
-using Melvorik.Server;
 using Melvorik.State;
 
 namespace Melvorik.Gameplay;
@@ -110,7 +110,7 @@ public sealed partial class Player
 
         didLand = true;
         master.checkSum += "lnd:";
-        MushroomShake();
+        PowerUp.Behaviour.Landed(this);
         if (master.LNDLinked())
         {
             Services.Log.Info("Landed with an own Lightning node linked: the bonus cave is not offered.");
@@ -131,13 +131,14 @@ public sealed partial class Player
         RemoveJetFlame();
     }
 
-    /// <summary>A player with a gamer tag, on a day run without the glider or banana, whose flight was long and high enough.</summary>
+    /// <summary>A player with a gamer tag, on a day run with a power-up that lets the cave open, whose flight was long and high enough.</summary>
     public static bool CaveIsDue(MasterController master, MainController? main)
     {
+        ArgumentNullException.ThrowIfNull(master);
         var config = master.configData;
         return master.gamerTag.Length > 0
             && main is not { sunsetMode: true }
-            && master.powerUpType is not ("glider" or "banana")
+            && !CatalogueOf(main).Get(master.powerUpType).Behaviour.KeepsOutOfCave
             && config.Int("caveDistanceMin") < master.currentFlyByDistance
             && master.currentFlyByDistance < config.Int("caveDistanceMax")
             && master.currentCaveHeight > config.Int("caveHeightMin");
@@ -179,29 +180,20 @@ public sealed partial class Player
     /// <summary>After the landing: the weight settles a slow monkey, and a monkey at rest ends the run (once).</summary>
     private void RestStep(MasterController master, MainController main)
     {
-        string type = master.powerUpType;
-        if (Speed < 3f && type is not ("jet" or "spring" or "glider" or "banana") && !gravityPowerUpUsed && weight is not null)
+        var powerUp = main.powerUpCatalogue.Get(master.powerUpType).Behaviour;
+        if (Speed < 3f && !powerUp.KeepsWeightLight && !gravityPowerUpUsed && weight is not null)
         {
             weight.mass = 10f;
             weight.gravityScale = 1f;
         }
 
-        if (type is "jet" or "glider")
-        {
-            body.velocity *= 0.99f;
-        }
+        powerUp.AfterLanding(this);
 
-        if (Speed < 0.1f)
+        // At rest a power-up may end the run its own way.
+        if (Speed < 0.1f && !powerUp.AtRest(this) && main.storeView is not { isShowing: true } && !didShowStore)
         {
-            if (type == "mushroom")
-            {
-                MushroomRest();
-            }
-            else if (main.storeView is not { isShowing: true } && !didShowStore)
-            {
-                didShowStore = true;
-                Invoke(nameof(showStore), 2f);
-            }
+            didShowStore = true;
+            Invoke(nameof(showStore), 2f);
         }
 
         if (master.showMenu)

@@ -2,7 +2,10 @@ using Melvorik.Platform.Audio;
 
 namespace Melvorik.Gameplay;
 
-/// <summary>The monkey's sound effects, each a one-shot on its own source; the listener volume silences them all.</summary>
+/// <summary>
+/// The monkey's sound effects, each a one-shot on its own source; the listener volume silences them all. The
+/// power-ups' own clips are named by their records (<see cref="PowerUpKind.Sounds"/>).
+/// </summary>
 public sealed partial class Player
 {
     public AudioSource? effects;
@@ -14,13 +17,6 @@ public sealed partial class Player
     public AudioClip? landSound;
     public AudioClip? bananaSound;
     public AudioClip? coinSound;
-    public AudioClip? boingSound;
-    public AudioClip? jetSound;
-    public AudioClip? bombSound;
-    public AudioClip? magicSound;
-    public AudioClip? slipSound;
-    public AudioClip? rumbleSound;
-    public AudioClip? enlargeSound;
     public AudioClip? thunderSound;
     public AudioClip? energyBlastSound;
     public AudioClip? selectSound;

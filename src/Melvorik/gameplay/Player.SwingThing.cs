@@ -67,12 +67,12 @@ public sealed partial class Player
             playFallingSound();
         }
 
-        bool kibo = master.powerUpType == "kibo";
-        if ((kibo || main.hasDAXUCARD) && !didUseBird && main.heartCount == 0)
+        bool atOnce = main.powerUpCatalogue.Get(master.powerUpType).Behaviour.RespawnsAtOnce;
+        if ((atOnce || main.hasDAXUCARD) && !didUseBird && main.heartCount == 0)
         {
             didUseBird = true;
             isUsingBird = true;
-            if (kibo)
+            if (atOnce)
             {
                 setLast();
             }

@@ -130,7 +130,7 @@ public sealed partial class Player : Behaviour
         bananaBonus = prefs.GetFloat(PreferenceKeys.BONUS_BANANAS, 1f);
 
         // The aura marks a boosted run; an absent banana boost (which counts as 1 per banana) is not a boost.
-        showAuror = master.powerUpType == "melvorik"
+        showAuror = PowerUp.Behaviour.KeepsAura
             || prefs.GetFloat(PreferenceKeys.BONUS_POWER, 0f) != 0f
             || prefs.GetFloat(PreferenceKeys.BONUS_HEIGHT, 0f) != 0f
             || prefs.GetFloat(PreferenceKeys.BONUS_BANANAS, 0f) != 0f;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Melvorik.Server;
+using Melvorik.Protocol.Wire;
 
 namespace Melvorik.Run;
 

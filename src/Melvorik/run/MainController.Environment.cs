@@ -28,7 +28,6 @@ public partial class MainController
     private const int NightStreakChances = 20;
     private const int NightStreakLoads = 5;
 
-    public const string SatoshiPowerUp = "satoshi";
     public const string LightTag = "Light";
     public const string LinkTag = "link";
 
@@ -63,6 +62,7 @@ public partial class MainController
     public void LoadEnvironment()
     {
         MasterController master = RequireMaster();
+        powerUpCatalogue.CheckHeld(master);
         setPowerUps();
         ShowFirstHint(master);
         ShowDrawButton(master);
@@ -84,7 +84,7 @@ public partial class MainController
         }
 
         ChooseNight();
-        if (master.powerUpType == SatoshiPowerUp)
+        if (powerUpCatalogue.Get(master.powerUpType).Behaviour.BringsThunderstorm)
         {
             DestroyStars();
         }
@@ -185,30 +185,10 @@ public partial class MainController
         setSwingsScore(0);
     }
 
-    /// <summary>Power-ups bought for one run are taken off the list as they are turned into this run's state.</summary>
-    private void ConsumeOneRunPowerUps(MasterController master)
-    {
-        if (master.powerUps.Remove("heart"))
-        {
-            heartCount = 4;
-        }
-
-        if (master.powerUpType == "bird")
-        {
-            master.powerUpType = "";
-            hasDAXUCARD = true;
-        }
-
-        if (master.powerUps.Remove("ninja"))
-        {
-            isNinja = true;
-        }
-    }
-
-    /// <summary>"satoshi" brings a thunderstorm night; other loads keep the rain only now and then.</summary>
+    /// <summary>A power-up may bring a thunderstorm night; other loads keep the rain only now and then.</summary>
     private void ChooseWeather(MasterController master)
     {
-        if (master.powerUpType == SatoshiPowerUp)
+        if (powerUpCatalogue.Get(master.powerUpType).Behaviour.BringsThunderstorm)
         {
             nightCount = 1;
             showFlashThunder = true;

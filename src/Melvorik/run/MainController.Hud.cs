@@ -62,31 +62,6 @@ public partial class MainController
         }
     }
 
-    /// <summary>The bar's icon of a flight power-up; null for the others.</summary>
-    public GameObject? PowerUpIcon(string kind) => PowerUpNames.Bar.Contains(kind) ? PowerUpIconSlot(kind) : null;
-
-    /// <summary>The field that holds the bar's icon of a flight power-up; the scene fills it, the run reads it.</summary>
-    public ref GameObject? PowerUpIconSlot(string kind)
-    {
-        switch (kind)
-        {
-            case PowerUpNames.Banana:
-                return ref bananaPowerUpImageSmall;
-            case PowerUpNames.Spring:
-                return ref springPowerUpImageSmall;
-            case PowerUpNames.Glider:
-                return ref gliderPowerUpImageSmall;
-            case PowerUpNames.Jet:
-                return ref jetPowerUpImageSmall;
-            case PowerUpNames.Bomb:
-                return ref bombPowerUpImageSmall;
-            case PowerUpNames.Mushroom:
-                return ref mushroomPowerUpImageSmall;
-            default:
-                throw new ArgumentException($"\"{kind}\" has no icon on the power-up bar; only {string.Join(", ", PowerUpNames.Bar)} have.", nameof(kind));
-        }
-    }
-
     /// <summary>The hearts and the ninja mark of the frame: only in Dadod Iveza, and never over the legacy menu.</summary>
     private void ShowLives(MasterController? master)
     {

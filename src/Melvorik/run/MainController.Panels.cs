@@ -7,7 +7,7 @@ using Melvorik.Store;
 
 namespace Melvorik.Run;
 
-/// <summary>The instruction pages, the power-up instruction panels, the rewards menu with its coin counter, the power-up menu and the small power-up icons.</summary>
+/// <summary>The instruction pages, the power-up instruction panels, the rewards menu with its coin counter and the power-up menu.</summary>
 public partial class MainController
 {
     /// <summary>A Zov Ad player with this high score or more has seen enough runs to skip the instructions.</summary>
@@ -15,9 +15,6 @@ public partial class MainController
 
     /// <summary>A Dadod Iveza player with a swing high score above this skips the instructions.</summary>
     private const int SwingThingInstructionsScore = 1;
-
-    /// <summary>Opacity of a small power-up icon the player does not hold.</summary>
-    private const float DisabledIconAlpha = 0.3f;
 
     public Image? instructionsImage;
 
@@ -43,14 +40,6 @@ public partial class MainController
     public Label? silverCoinsText;
     public Label? goldCoinsText;
     public GameObject? powerUpMenu;
-
-    public GameObject? powerUpsViewText;
-    public GameObject? bananaPowerUpImageSmall;
-    public GameObject? springPowerUpImageSmall;
-    public GameObject? gliderPowerUpImageSmall;
-    public GameObject? jetPowerUpImageSmall;
-    public GameObject? bombPowerUpImageSmall;
-    public GameObject? mushroomPowerUpImageSmall;
 
     /// <summary>Shows the instructions unless the player's scores say they are known already.</summary>
     public void showInstructions()
@@ -156,46 +145,6 @@ public partial class MainController
 
     /// <summary>The power-up menu's done button: the choice is made, the menu closes.</summary>
     public void SetPowerUps() => powerUpMenu?.SetActive(false);
-
-    /// <summary>
-    /// Hides the row when the player holds no power-up; otherwise shows it with the icon of every kind the player
-    /// does not hold greyed out. The scene refreshes the row at its load and again when play starts, so a row hidden
-    /// at the load comes back for power-ups chosen in between.
-    /// </summary>
-    public void setPowerUps()
-    {
-        powerUpsView?.SetActive(false);
-        List<string> held = RequireMaster().powerUps;
-        powerUpsViewText?.SetActive(held.Count > 0);
-        foreach (string kind in PowerUpNames.Bar)
-        {
-            GameObject? icon = PowerUpIcon(kind);
-            icon?.SetActive(held.Count > 0);
-            if (held.Count > 0)
-            {
-                setImageButtonActive(icon, held.Contains(kind));
-            }
-        }
-    }
-
-    /// <summary>Lets an icon button react or not; a disabled one stays visible at 0.3 opacity in its own colour.</summary>
-    public static void setImageButtonActive(GameObject? target, bool on)
-    {
-        if (target is null)
-        {
-            return;
-        }
-
-        if (target.GetComponent<Button>() is { } button)
-        {
-            button.interactable = on;
-        }
-
-        if (target.GetComponent<Image>() is { } image)
-        {
-            image.color = image.color.WithAlpha(on ? 1f : DisabledIconAlpha);
-        }
-    }
 
     private void ShowPowerUpsPanel(GameObject? shown)
     {

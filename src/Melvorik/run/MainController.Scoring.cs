@@ -162,7 +162,7 @@ public partial class MainController
     private void SetUpRunScoring()
     {
         var master = RequireMaster();
-        usedPowerUps = master.powerUps.Count > 0 || master.powerUpType is not ("" or "none");
+        usedPowerUps = master.powerUps.Count > 0 || !powerUpCatalogue.Get(master.powerUpType).IsNone;
         CoinAdder.Instance?.AddCoins();
         SetHighScoreLetters();
         master.StartAnalyticsPeriod();

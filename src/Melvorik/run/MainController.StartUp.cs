@@ -1,4 +1,4 @@
-using Melvorik.Server;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Run;

@@ -1,3 +1,4 @@
+using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Animation;
 using Melvorik.Platform.Audio;
@@ -49,7 +50,7 @@ public sealed class MenuAnimationController : Behaviour
         slideStarted = false;
         if (MasterController.Instance is { } master)
         {
-            master.powerUpType = "none";
+            master.powerUpType = PowerUpNames.None;
         }
 
         Scenes.ReloadActive();

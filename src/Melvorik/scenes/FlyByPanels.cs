@@ -57,12 +57,12 @@ internal static class FlyByPanels
         var view = UiKit.Group(canvas, "PowerUpsView", new Vector2(0.5f, 0f), new Vector2(480f, 110f), new Vector2(0f, 66f));
         main.powerUpsView = view;
         main.powerUpsViewText = UiKit.Text(view.transform, "PowerUpsViewText", "POWER-UPS", 22f, new Vector2(0.5f, 1f), new Vector2(460f, 28f), new Vector2(0f, -14f)).gameObject;
-        var kinds = PowerUpNames.Bar;
+        var kinds = main.powerUpCatalogue.Bar;
         for (int i = 0; i < kinds.Count; i++)
         {
-            var icon = UiKit.Picture(view.transform, kinds[i] + "PowerUpImageSmall", GameArt.Get(ArtNames.PowerUpIcon(kinds[i]), look), new Vector2(0f, 0.5f), new Vector2(66f), new Vector2(44f + (i * 78f), -14f));
+            var icon = UiKit.Picture(view.transform, kinds[i].Name + "PowerUpImageSmall", GameArt.Get(kinds[i].Icon, look), new Vector2(0f, 0.5f), new Vector2(66f), new Vector2(44f + (i * 78f), -14f));
             icon.gameObject.AddComponent<Button>();
-            main.PowerUpIconSlot(kinds[i]) = icon.gameObject;
+            main.SetPowerUpIcon(kinds[i].Name, icon.gameObject);
         }
 
         view.SetActive(false);
@@ -98,28 +98,29 @@ internal static class FlyByPanels
 
     private static void BuildPowerUpInstructions(Transform canvas, MainController main, ArtLook look)
     {
+        string Badge(string powerUp) => main.powerUpCatalogue.Get(powerUp).Icon;
         var box = UiKit.Dialog(canvas, "InstructionsPowerUpsView", look, new Vector2(680f, 400f), out var view);
         main.instructionsPowerUpsView = view;
-        main.instructionsPowerUpsPanel1 = PowerUpPanel(box, "InstructionsPowerUpsPanel1", "banana", "Your power-ups wait at the top of the screen.\nTap one while you fly to use it.", "NEXT", main.showPowerUpsInstructionsPanel2, look);
-        main.instructionsPowerUpsPanel2 = PowerUpPanel(box, "InstructionsPowerUpsPanel2", "jet", "A jet pushes you on and up;\na bomb blasts you forward.", "NEXT", main.showPowerUpsInstructionsPanel3, look);
-        main.instructionsPowerUpsPanel3 = PowerUpPanel(box, "InstructionsPowerUpsPanel3", "glider", "Springs bounce you off the ground,\ngliders carry you far.", "OK", main.closeInstructionsPowerUps, look);
+        main.instructionsPowerUpsPanel1 = PowerUpPanel(box, "InstructionsPowerUpsPanel1", Badge(PowerUpNames.Banana), "Your power-ups wait at the top of the screen.\nTap one while you fly to use it.", "NEXT", main.showPowerUpsInstructionsPanel2, look);
+        main.instructionsPowerUpsPanel2 = PowerUpPanel(box, "InstructionsPowerUpsPanel2", Badge(PowerUpNames.Jet), "A jet pushes you on and up;\na bomb blasts you forward.", "NEXT", main.showPowerUpsInstructionsPanel3, look);
+        main.instructionsPowerUpsPanel3 = PowerUpPanel(box, "InstructionsPowerUpsPanel3", Badge(PowerUpNames.Glider), "Springs bounce you off the ground,\ngliders carry you far.", "OK", main.closeInstructionsPowerUps, look);
         view.SetActive(false);
 
         var swingBox = UiKit.Dialog(canvas, "SwingPowerUpInstructions", look, new Vector2(680f, 400f), out var swing);
         main.swingPowerUpInstructions = swing;
-        PowerUpPanel(swingBox, "SwingPowerUpInstructionsPanel", "heart", "A heart saves you from a fall.\nIt is used up when you drop.", "OK", main.closeInstructionsPowerUps, look);
+        PowerUpPanel(swingBox, "SwingPowerUpInstructionsPanel", Badge(PowerUpNames.Heart), "A heart saves you from a fall.\nIt is used up when you drop.", "OK", main.closeInstructionsPowerUps, look);
         swing.SetActive(false);
 
         var ninjaBox = UiKit.Dialog(canvas, "NinjaInstructionsPowerUps", look, new Vector2(680f, 400f), out var ninja);
         main.ninjaInstructionsPowerUps = ninja;
-        PowerUpPanel(ninjaBox, "NinjaInstructionsPanel", "ninja", "As a ninja you grab every rope you touch.", "OK", main.CloseNinjaInstructions, look);
+        PowerUpPanel(ninjaBox, "NinjaInstructionsPanel", Badge(PowerUpNames.Ninja), "As a ninja you grab every rope you touch.", "OK", main.CloseNinjaInstructions, look);
         ninja.SetActive(false);
     }
 
-    private static GameObject PowerUpPanel(Transform box, string name, string powerUp, string text, string button, Action onClick, ArtLook look)
+    private static GameObject PowerUpPanel(Transform box, string name, string badge, string text, string button, Action onClick, ArtLook look)
     {
         var panel = UiKit.Group(box, name, Centre, new Vector2(680f, 400f));
-        UiKit.Art(panel.transform, ArtNames.PowerUpIcon(powerUp), look, new Vector2(0.5f, 0.74f), 120f);
+        UiKit.Art(panel.transform, badge, look, new Vector2(0.5f, 0.74f), 120f);
         UiKit.Text(panel.transform, name + "Text", text, 24f, new Vector2(0.5f, 0.42f), new Vector2(600f, 100f), default, UiKit.PanelText);
         UiKit.TextButton(panel.transform, name + "Button", button, "green", look, new Vector2(0.5f, 0.15f), new Vector2(200f, 68f), default, out _).onClick.AddListener(onClick);
         return panel;

@@ -24,16 +24,17 @@ public static class FlyByScene
     /// <summary>The scene's interface draws above the world and below the alert dialog.</summary>
     private const int MainCanvasOrder = 10;
 
-    /// <summary>Registers the scene and the master controller's template it depends on.</summary>
-    public static void Register()
+    /// <summary>Registers the scene, built with the power-ups of <paramref name="powerUps"/>, and the master controller's template it depends on.</summary>
+    public static void Register(PowerUpCatalogue powerUps)
     {
+        ArgumentNullException.ThrowIfNull(powerUps);
         if (!Templates.Contains(MasterController.TemplateName))
         {
             MasterControllerTemplate.Register();
         }
 
         Templates.Register(SecretImageTemplate, BuildSecretImage);
-        Scenes.Register(Name, Build);
+        Scenes.Register(Name, () => Build(powerUps));
     }
 
     private static GameObject BuildSecretImage()
@@ -43,8 +44,9 @@ public static class FlyByScene
         return picture;
     }
 
-    private static void Build()
+    private static void Build(PowerUpCatalogue powerUps)
     {
+        powerUps.CheckArtAndSounds();
         var look = SettingsController.isOGMode() ? ArtLook.Classic : ArtLook.New;
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.backgroundColor = new Color(0.42f, 0.74f, 0.93f);
@@ -59,6 +61,7 @@ public static class FlyByScene
 
         new GameObject(nameof(LangCont)).AddComponent<LangCont>();
         var main = new GameObject("MainController").AddComponent<MainController>();
+        main.powerUpCatalogue = powerUps;
         main.aSecretImage = Templates.Get(SecretImageTemplate);
         RunWorld.Build(main, look);
         SceneryBuilder.Build(main, camera, look);

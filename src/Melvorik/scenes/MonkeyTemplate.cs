@@ -91,13 +91,6 @@ public static class MonkeyTemplate
         player.landSound = GameSounds.Get(SoundNames.Land);
         player.bananaSound = GameSounds.Get(SoundNames.Banana);
         player.coinSound = GameSounds.Get(SoundNames.CoinGold);
-        player.boingSound = GameSounds.Get(SoundNames.Boing);
-        player.jetSound = GameSounds.Get(SoundNames.Jet);
-        player.bombSound = GameSounds.Get(SoundNames.Bomb);
-        player.magicSound = GameSounds.Get(SoundNames.Magic);
-        player.slipSound = GameSounds.Get(SoundNames.Slip);
-        player.rumbleSound = GameSounds.Get(SoundNames.Rumble);
-        player.enlargeSound = GameSounds.Get(SoundNames.Enlarge);
         player.thunderSound = GameSounds.Get(SoundNames.Thunder);
         player.energyBlastSound = GameSounds.Get(SoundNames.EnergyBlast);
         player.selectSound = GameSounds.Get(SoundNames.Click);

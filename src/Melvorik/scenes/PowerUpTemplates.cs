@@ -1,5 +1,6 @@
 using System.Numerics;
 using Melvorik.Art;
+using Melvorik.Art.Sound;
 using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
@@ -10,8 +11,8 @@ namespace Melvorik.SceneContent;
 
 /// <summary>
 /// The power-ups' pieces in the main scene: the jet flame, the explosion, the cloud's dust and puff, the monkey's
-/// pictures of leaving the start rope with a power-up and of dropping off its cloud, the fire and detonate buttons of
-/// the run, and the bar's icons bound to picking their power-up.
+/// pictures of leaving the start rope with a power-up and of dropping off its cloud, the power-ups' sounds, the
+/// trigger buttons of the run (fire, detonate), and the bar's icons bound to picking their power-up.
 /// </summary>
 public static class PowerUpTemplates
 {
@@ -23,7 +24,7 @@ public static class PowerUpTemplates
     /// <summary>Effects draw in front of the monkey.</summary>
     private const int EffectOrder = 6000;
 
-    /// <summary>Call once the bar's icons exist.</summary>
+    /// <summary>Call once the bar's icons exist; dresses the monkey and its rope for every power-up of the run controller's catalogue.</summary>
     public static void Build(Transform canvas, MainController main, ArtLook look)
     {
         ArgumentNullException.ThrowIfNull(main);
@@ -33,27 +34,35 @@ public static class PowerUpTemplates
         player.explosion = Templates.Get(Explosion);
         player.dust = Templates.Get(Dust);
         player.poof = Templates.Get(Poof);
-        player.halfMonkey = GameArt.Get(ArtNames.Monkey(Player.SkinId(), "half"), look);
-        if (GameObject.Find("Handle")?.GetComponent<Handle>() is { } grip)
-        {
-            grip.bananaMonkey2 = Player.LaunchPose(PowerUpNames.Banana, look);
-            grip.springMonkey2 = Player.LaunchPose(PowerUpNames.Spring, look);
-            grip.bombMonkey2 = Player.LaunchPose(PowerUpNames.Bomb, look);
-            grip.nimbusMonkey2 = Player.LaunchPose(PowerUpNames.Nimbus, look);
-            grip.satoshiMonkey2 = Player.LaunchPose(PowerUpNames.Satoshi, look);
-        }
+        player.halfMonkey = GameArt.Get(ArtNames.Monkey(Player.SkinId(), NimbusPowerUp.SpentPose), look);
+        var grip = GameObject.Find("Handle")?.GetComponent<Handle>();
         var bottomRight = new Vector2(1f, 0f);
-        var fire = UiKit.IconButton(canvas, "FireButton", "fire", look, bottomRight, 110f, new Vector2(-90f, 90f));
-        fire.onClick.AddListener(player.FireRocket);
-        player.fireButton = fire.gameObject;
-        player.fireButton.SetActive(false);
-        var detonate = UiKit.IconButton(canvas, "DetonateButton", "detonate", look, bottomRight, 110f, new Vector2(-90f, 90f));
-        detonate.onClick.AddListener(player.DetonateBomb);
-        player.detonateButton = detonate.gameObject;
-        player.detonateButton.SetActive(false);
-        foreach (string kind in PowerUpNames.Bar)
+        foreach (var kind in main.powerUpCatalogue.Kinds)
         {
-            main.PowerUpIcon(kind)?.GetComponent<Button>()?.onClick.AddListener(() => MainController.playerScript?.selectPowerUp(kind));
+            // Synthesised while the scene is built, so the first bounce or blast does not wait for its sound.
+            foreach (var sound in kind.Sounds)
+            {
+                GameSounds.Get(sound.Clip);
+            }
+
+            if (grip is not null && kind.Poses.Launch is { } launch)
+            {
+                grip.launchPictures[kind.Name] = GameArt.Get(ArtNames.Monkey(Player.SkinId(), launch), look);
+            }
+
+            if (kind.Trigger is { } trigger)
+            {
+                var button = UiKit.IconButton(canvas, trigger.Button, trigger.Icon, look, bottomRight, 110f, new Vector2(-90f, 90f));
+                button.onClick.AddListener(() => player.PressTrigger(kind));
+                button.gameObject.SetActive(false);
+                player.triggerButtons[kind.Name] = button.gameObject;
+            }
+
+            if (kind.OnBar)
+            {
+                string name = kind.Name;
+                main.PowerUpIcon(name)?.GetComponent<Button>()?.onClick.AddListener(() => MainController.playerScript?.selectPowerUp(name));
+            }
         }
     }
 

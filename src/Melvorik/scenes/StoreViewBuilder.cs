@@ -1,5 +1,6 @@
 using System.Numerics;
 using Melvorik.Art;
+using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Animation;
 using Melvorik.Platform.Rendering;
@@ -158,7 +159,7 @@ public static class StoreViewBuilder
             var cell = new GameObject(CellTemplateName);
             cell.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), CellSize, Vector2.Zero, new Vector2(0f, 0.5f));
             var component = cell.AddComponent<PowerUpCell>();
-            component.powerUpImage = UiKit.Picture(cell.transform, "PowerUpImage", GameArt.Get(ArtNames.PowerUpIcon("banana"), look), new Vector2(0.5f, 0.7f), new Vector2(84f));
+            component.powerUpImage = UiKit.Picture(cell.transform, "PowerUpImage", GameArt.Get(BananaPowerUp.Kind.Icon, look), new Vector2(0.5f, 0.7f), new Vector2(84f));
             var inner = UiKit.Group(cell.transform, "InnerPanel", new Vector2(0.5f, 0.16f), new Vector2(108f, 44f));
             var buy = UiKit.TextButton(inner.transform, "BuyButton", "", "orange", look, Centre, new Vector2(108f, 44f), Vector2.Zero, out var price);
             buy.onClick.AddListener(component.PurchasePowerUp);

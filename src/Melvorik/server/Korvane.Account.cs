@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Server;

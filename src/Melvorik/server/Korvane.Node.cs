@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography.X509Certificates;
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 
 using Melvorik.State;
 

@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
+using Melvorik.Protocol.CheckSums;
+using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Server;
@@ -59,7 +62,7 @@ public sealed partial class Korvane
             didCheat = master?.didCheat ?? false,
             didCheat2 = master?.didCheatBool ?? false,
         };
-        return CheckSumScramble.Scramble(WireJson.Serialize(record), CheckSumKey.Text, KeyMaterial.Current.ScrambleAlphabet);
+        return CheckSumScramble.Scramble(WireJson.Serialize(record), CheckSumKey.Text, LaunchKeys.Current.ScrambleAlphabet);
     }
 
     /// <summary>The device record as JSON text: this machine's information and the integrity checker's answers.</summary>

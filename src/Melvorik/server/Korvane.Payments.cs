@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform.Rendering;
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Server;

@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
 using Melvorik.Platform.Preferences;
+using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Server;
@@ -125,7 +127,7 @@ public sealed partial class Korvane : Behaviour, IStartUpServer
         Instance = this;
         DontDestroyOnLoad(gameObject);
         settings = KorvaneSettings.Current;
-        encryptor = new Encryptor();
+        encryptor = new Encryptor(LaunchKeys.Current);
         var clientCredential = Convert.ToBase64String(Encoding.ASCII.GetBytes(settings.ClientUser + ":" + settings.ClientPassword));
         basicAuth = "Basic " + clientCredential;
         // The settings' credentials are known to the redacting log before any request could carry them.

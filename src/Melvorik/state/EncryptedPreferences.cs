@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using Melvorik.Platform;
 using Melvorik.Platform.Preferences;
-using Melvorik.Server;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.State;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Melvorik.Server;
+using Melvorik.Protocol.Wire;
 
 namespace Melvorik.State;
 

@@ -1,3 +1,5 @@
+using Melvorik.Gameplay;
+
 namespace Melvorik.State;
 
 public partial class MasterController
@@ -10,7 +12,7 @@ public partial class MasterController
     {
         gameMode = GameModes.FLY_BY;
         autoStart = true;
-        powerUpType = "none";
+        powerUpType = PowerUpNames.None;
         didLoadOnce = false;
     }
 }

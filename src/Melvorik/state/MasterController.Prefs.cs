@@ -20,5 +20,5 @@ public partial class MasterController
     /// <summary>The text stored by <see cref="addToPrefsStr"/>; empty when absent or not readable.</summary>
     public static string GetPrefsStr(string key) => EncryptedStore().GetString(key);
 
-    private static EncryptedPreferences EncryptedStore() => new(Services.Preferences, KeyMaterial.Current);
+    private static EncryptedPreferences EncryptedStore() => new(Services.Preferences, LaunchKeys.Current);
 }

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
+using Melvorik.Protocol.Wire;
 using Melvorik.Run;
 using Melvorik.Server;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using Melvorik.Platform;
-using Melvorik.Server;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.State;
 

@@ -2,8 +2,8 @@ using System.Text.Json.Nodes;
 using Melvorik.Platform;
 using Melvorik.Platform.Audio;
 using Melvorik.Platform.Rendering;
+using Melvorik.Protocol.Wire;
 using Melvorik.Run;
-using Melvorik.Server;
 
 namespace Melvorik.State;
 

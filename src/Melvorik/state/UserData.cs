@@ -1,6 +1,6 @@
 using System.Text;
 using Melvorik.Platform;
-using Melvorik.Server;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.State;
 
@@ -151,7 +151,7 @@ public sealed class UserData : Behaviour
 
     protected override void Awake()
     {
-        var material = KeyMaterial.Current;
+        var material = LaunchKeys.Current;
         ad_cookie1 = Hide(material.Fragment(1));
         ad_cookie2 = Hide(material.Fragment(2));
         ad_cookie3 = Hide(material.Fragment(3));

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Melvorik.Server;
+using Melvorik.Protocol.Cipher;
 
 namespace Melvorik.State;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
 using Melvorik.Platform.UI;
@@ -88,11 +89,7 @@ public sealed class PowerUpCell : Behaviour
             prefs.SetInt(PreferenceKeys.DID_SHOW_POWER_UP_INSTRUCTIONS_V1, 1);
         }
 
-        if (powerUp == "ninja" && prefs.GetInt(PreferenceKeys.DID_SHOW_NINJA_POWER_UP_INSTRUCTIONS_V1, 0) == 0)
-        {
-            main?.showNinjaPowerUpsInstructions();
-            prefs.SetInt(PreferenceKeys.DID_SHOW_NINJA_POWER_UP_INSTRUCTIONS_V1, 1);
-        }
+        (main?.powerUpCatalogue ?? PowerUpCatalogue.Game).Get(powerUp).Behaviour.Bought(main);
 
         StoreViewController.Instance?.updateUI();
     }

@@ -1,5 +1,6 @@
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 using Melvorik.Wallet;

@@ -102,7 +102,7 @@ public sealed partial class StoreViewController : Behaviour, IStoreView
         main.hideButtons();
         ShowResult(master, main, store);
         LabelText.Set(main.storeBananas, LabelText.Whole(store.GetBananaAmount()));
-        master.powerUpType = "none";
+        master.powerUpType = PowerUpNames.None;
         LabelText.Set(main.storeBonus, "+" + LabelText.Whole(main.bonusToAdd));
         MainController.playerScript?.addBanana(main.bonusToAdd);
         view?.SetActive(true);
@@ -147,13 +147,13 @@ public sealed partial class StoreViewController : Behaviour, IStoreView
         }
 
         var look = Player.Look();
-        var offers = PowerUpOffer.For(master.gameMode);
+        var offers = main.powerUpCatalogue.SoldIn(master.gameMode);
         float panelWidth = powerUpPanel.gameObject.GetComponent<RectTransform>()?.sizeDelta.X ?? 0f;
         for (int i = 0; i < offers.Count; i++)
         {
             var cell = Instantiate(powerUpCellTemplate, powerUpPanel).GetComponent<PowerUpCell>()
                 ?? throw new InvalidOperationException("The power-up cell template has no PowerUpCell.");
-            cell.SetUp(offers[i].Name, offers[i].Price(main), GameArt.Get(ArtNames.PowerUpIcon(offers[i].Name), look));
+            cell.SetUp(offers[i].Name, main.PowerUpPrice(offers[i]), GameArt.Get(offers[i].Icon, look));
 
             // The cells stand side by side in the order of the offers, the row centred in the panel whatever the mode sells.
             if (cell.GetComponent<RectTransform>() is { } place)

@@ -7,7 +7,8 @@ using System.Text.Json.Nodes;
 using Melvorik.GameServer.Hosting;
 using Melvorik.GameServer.Payments.Settlement;
 using Melvorik.GameServer.Storage;
-using Melvorik.State;
+using Melvorik.Protocol.CheckSums;
+using Melvorik.Protocol.Cipher;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Melvorik.GameServer.Tests.Payments;
@@ -141,7 +142,7 @@ public sealed class PaymentsTestServer : IAsyncDisposable
     public string ScrambleAlphabet { get; }
 
     /// <summary>The request checksum the game sends: its run record, scrambled the game's way.</summary>
-    public string CheckSum(bool didCheat = false) => Melvorik.Server.CheckSumScramble.Scramble(
+    public string CheckSum(bool didCheat = false) => CheckSumScramble.Scramble(
         JsonSerializer.Serialize(new
         {
             nonce = Guid.NewGuid().ToString(),

@@ -18,7 +18,7 @@ public class ContactSheetTests
         int columns = int.TryParse(Environment.GetEnvironmentVariable("MELVORIK_ART_COLUMNS"), out int k) ? k : 12;
         var sheet = ContactSheet.Build(names.Select(n => GameArt.Get(n, look)).ToList(), cell, columns);
 
-        var png = PngWriter.Encode(sheet);
+        var png = sheet.ToPng();
         var decoded = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
 
         Assert.Equal(sheet.Width, decoded.Width);
@@ -32,16 +32,16 @@ public class ContactSheetTests
             File.WriteAllBytes(Path.Combine(folder, $"art-{look}{(filter.Length > 0 ? "-filtered" : "")}.png"), png);
             if (Environment.GetEnvironmentVariable("MELVORIK_SOUND_SHEET") == "1")
             {
-                PngWriter.Save(SoundSheet.Build(Melvorik.Art.Sound.SoundNames.All), Path.Combine(folder, "sounds.png"));
+                SoundSheet.Build(Melvorik.Art.Sound.SoundNames.All).SavePng(Path.Combine(folder, "sounds.png"));
             }
 
-            PngWriter.Save(ScenePreview.RunStart(look, night: false), Path.Combine(folder, $"scene-{look}.png"));
-            PngWriter.Save(ScenePreview.RunStart(look, night: true), Path.Combine(folder, $"scene-{look}-night.png"));
+            ScenePreview.RunStart(look, night: false).SavePng(Path.Combine(folder, $"scene-{look}.png"));
+            ScenePreview.RunStart(look, night: true).SavePng(Path.Combine(folder, $"scene-{look}-night.png"));
             if (Environment.GetEnvironmentVariable("MELVORIK_ART_EACH") == "1")
             {
                 foreach (string name in names)
                 {
-                    PngWriter.Save(GameArt.Get(name, look).Image, Path.Combine(folder, $"{name}-{look}.png"));
+                    GameArt.Get(name, look).Image.SavePng(Path.Combine(folder, $"{name}-{look}.png"));
                 }
             }
         }

@@ -26,7 +26,7 @@ public sealed class CloudBlinkTests
         run.Host.Step();
         Assert.False(Visible(run));
 
-        run.Host.RunFor(Player.PoofSeconds + 0.1f);
+        run.Host.RunFor(CloudRidePowerUp.PoofSeconds + 0.1f);
         Assert.True(Visible(run));
     }
 
@@ -38,10 +38,10 @@ public sealed class CloudBlinkTests
         run.Host.Step();
         Assert.True(Visible(run));
 
-        run.Host.RunFor(Player.SatoshiSeconds);
+        run.Host.RunFor(SatoshiPowerUp.RideSeconds);
         Assert.False(Visible(run));
 
-        run.Host.RunFor(Player.PoofSeconds + 0.1f);
+        run.Host.RunFor(CloudRidePowerUp.PoofSeconds + 0.1f);
         Assert.True(Visible(run));
     }
 

@@ -44,7 +44,7 @@ public sealed class LetGoPictureTests
         using var run = RunWith("nimbus", "skin_0");
         run.Host.Run(() => Handle.Instance!.letGo());
 
-        run.Host.RunFor(Player.NimbusSeconds - 0.5f);
+        run.Host.RunFor(NimbusPowerUp.RideSeconds - 0.5f);
         Assert.Same(Picture("skin_0", "nimbus_letgo"), Shown(run));
         run.Host.RunFor(0.6f);
 

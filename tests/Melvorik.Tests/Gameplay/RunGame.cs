@@ -14,9 +14,9 @@ namespace Melvorik.Tests.Gameplay;
 /// </summary>
 internal sealed class RunGame : IDisposable
 {
-    public RunGame(Action<HeadlessHost>? beforeRun = null, ulong seed = 1, float frameSeconds = Time.DefaultFixedDeltaTime)
+    public RunGame(Action<HeadlessHost>? beforeRun = null, ulong seed = 1, float frameSeconds = Time.DefaultFixedDeltaTime, PowerUpCatalogue? powerUps = null)
     {
-        Game = new FlyByGame(host: new HeadlessHost(seed, frameSeconds: frameSeconds));
+        Game = new FlyByGame(host: new HeadlessHost(seed, frameSeconds: frameSeconds), powerUps: powerUps);
         Game.UntilPlayButtons();
         beforeRun?.Invoke(Host);
         Host.Run(Scenes.ReloadActive);

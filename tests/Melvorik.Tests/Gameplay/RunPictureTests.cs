@@ -35,7 +35,7 @@ public sealed class RunPictureTests
     private void Save(DrawList frame, string name)
     {
         var path = Path.Combine(folder, name);
-        PngWriter.Save(FramePicture.Paint(frame), path);
+        FramePicture.Paint(frame).SavePng(path);
         Assert.True(new FileInfo(path).Length > 10_000, $"{name} is nearly empty");
     }
 }

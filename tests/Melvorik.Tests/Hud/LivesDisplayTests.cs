@@ -103,7 +103,7 @@ public sealed class SwingThingLivesDisplayTests : IDisposable
         string? folder = Environment.GetEnvironmentVariable("MELVORIK_HUD_PICTURE");
         if (folder is not null)
         {
-            PngWriter.Save(picture, Path.Combine(Directory.CreateDirectory(folder).FullName, "swing-thing-hud.png"));
+            picture.SavePng(Path.Combine(Directory.CreateDirectory(folder).FullName, "swing-thing-hud.png"));
         }
     }
 

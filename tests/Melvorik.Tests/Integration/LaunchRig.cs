@@ -2,6 +2,7 @@ using Melvorik.GameServer.Hosting;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Platform.Preferences;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Run;
 using Melvorik.SceneContent;
 using Melvorik.Server;
@@ -77,7 +78,7 @@ internal sealed class LaunchRig : IAsyncDisposable
     {
         host?.Dispose();
         host = new HeadlessHost();
-        KeyMaterial.Use(Material);
+        LaunchKeys.Use(Material);
         KorvaneSettings.Use(new KorvaneSettings
         {
             ApiBase = ApiBase,

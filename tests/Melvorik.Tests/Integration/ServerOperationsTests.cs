@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 using Melvorik.Tests.Server;

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Melvorik.Protocol.Wire;
 using Melvorik.Run;
 using Melvorik.Server;
 using Melvorik.State;

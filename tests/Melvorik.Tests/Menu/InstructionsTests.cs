@@ -1,5 +1,6 @@
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
 using Melvorik.Tests.MainScene;
 
@@ -11,7 +12,7 @@ public sealed class InstructionsTests : IDisposable
 
     public InstructionsTests()
     {
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
         game = new FlyByGame();
         game.UntilPlayButtons();
         game.Host.Run(() => new GameObject(nameof(UserData)).AddComponent<UserData>());

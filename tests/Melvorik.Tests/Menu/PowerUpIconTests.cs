@@ -68,13 +68,5 @@ public sealed class PowerUpIconTests : IDisposable
         Assert.True(game.Main.rewardsMenu.activeSelf && game.Main.coinsUI!.activeSelf);
     }
 
-    private GameObject Icon(string kind) => kind switch
-    {
-        "banana" => game.Main.bananaPowerUpImageSmall!,
-        "spring" => game.Main.springPowerUpImageSmall!,
-        "glider" => game.Main.gliderPowerUpImageSmall!,
-        "jet" => game.Main.jetPowerUpImageSmall!,
-        "bomb" => game.Main.bombPowerUpImageSmall!,
-        _ => game.Main.mushroomPowerUpImageSmall!,
-    };
+    private GameObject Icon(string kind) => game.Main.PowerUpIcon(kind)!;
 }

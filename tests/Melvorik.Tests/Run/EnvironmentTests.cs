@@ -1,3 +1,4 @@
+using Melvorik.Gameplay;
 using Melvorik.Gameplay.Scenery;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
@@ -83,7 +84,7 @@ public sealed class EnvironmentTests : IDisposable
     public void SatoshiForcesOneThunderstormNightAndEndsTheStreak()
     {
         game.Host.Preferences.SetInt(PreferenceKeys.NIGHT, 3);
-        game.Host.Run(() => game.Master.powerUpType = MainController.SatoshiPowerUp);
+        game.Host.Run(() => game.Master.powerUpType = PowerUpNames.Satoshi);
         Reload(streakDrawHits: true);
 
         Assert.Equal(1, Main.nightCount);
@@ -108,7 +109,7 @@ public sealed class EnvironmentTests : IDisposable
     [Fact]
     public void NoFlashCoversAnOpenAlertAndTheFlashWaitsForIt()
     {
-        game.Host.Run(() => game.Master.powerUpType = MainController.SatoshiPowerUp);
+        game.Host.Run(() => game.Master.powerUpType = PowerUpNames.Satoshi);
         game.Host.Run(() => game.Master.showAlertView("Check your connection", false, "OK", false, "CANCEL"));
         Reload(streakDrawHits: false);
 

@@ -65,6 +65,15 @@ public sealed class PowerUpStoreTests : IDisposable
     }
 
     [Fact]
+    public void APriceTheSceneSetsUnderItsFieldReplacesTheStartingPrice()
+    {
+        game.Run.Host.Run(() => game.Run.Main.powerUpPrices["rocketPrice"] = 250);
+        OpenMenu();
+
+        Assert.Equal([50, 60, 120, 250, 200, 300], game.Cells.Select(c => c.price));
+    }
+
+    [Fact]
     public void AnotherModeSellsTheNinjaThenTheHeart()
     {
         game.Run.Host.Run(() => Master.gameMode = GameModes.SWING_THING);

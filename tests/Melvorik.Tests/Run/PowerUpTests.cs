@@ -58,7 +58,7 @@ public sealed class PowerUpTests : IDisposable
         FlyWith("jet");
         Pick("jet");
         run.Host.Step();
-        Assert.True(run.Host.Run(() => run.Player.fireButton!.activeSelf));
+        Assert.True(run.Host.Run(() => run.Player.triggerButtons[PowerUpNames.Jet].activeSelf));
         float before = run.Velocity.X;
 
         run.Tap();
@@ -68,7 +68,7 @@ public sealed class PowerUpTests : IDisposable
         Assert.True(run.Player.didFire);
         Assert.True(after > before + 10f, $"the burst took the monkey from {before} to {after}");
         Assert.Single(System.Text.RegularExpressions.Regex.Matches(run.Main.currentEvidence, ":fire"));
-        Assert.False(run.Host.Run(() => run.Player.fireButton!.activeSelf));
+        Assert.False(run.Host.Run(() => run.Player.triggerButtons[PowerUpNames.Jet].activeSelf));
         Assert.Contains(run.Sounds, s => s.Clip == "jet");
     }
 
@@ -119,7 +119,7 @@ public sealed class PowerUpTests : IDisposable
         run.Host.Run(run.Player.expandMonkey);
         run.Host.RunFor(2.2f);
 
-        Assert.Equal(Player.MushroomLargest + 1, run.Player.scaleSize);
+        Assert.Equal(MushroomPowerUp.Largest + 1, run.Player.scaleSize);
         Assert.Equal(51f, run.Host.Run(() => run.Player.transform.localScale.X));
     }
 }

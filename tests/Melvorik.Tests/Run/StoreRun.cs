@@ -1,3 +1,4 @@
+using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Store;
@@ -8,9 +9,9 @@ namespace Melvorik.Tests.Run;
 /// <summary>A Zov Ad run whose end opens the scene's real end-of-run screen, with its adverts recorded.</summary>
 internal sealed class StoreRun : IDisposable
 {
-    public StoreRun(Action<HeadlessHost>? beforeRun = null)
+    public StoreRun(Action<HeadlessHost>? beforeRun = null, PowerUpCatalogue? powerUps = null)
     {
-        Run = new RunGame(beforeRun);
+        Run = new RunGame(beforeRun, powerUps: powerUps);
         Run.Host.Run(() =>
         {
             Run.Main.storeView = Store;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Platform.UI;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Run;
 using Melvorik.SceneContent;
 using Melvorik.State;
@@ -12,11 +14,11 @@ namespace Melvorik.Tests.MainScene;
 /// <summary>The main scene on the headless host, with the server and the player-data exchange scripted.</summary>
 internal sealed class FlyByGame : IDisposable
 {
-    public FlyByGame(Action<FlyByGame>? beforeLaunch = null, HeadlessHost? host = null)
+    public FlyByGame(Action<FlyByGame>? beforeLaunch = null, HeadlessHost? host = null, PowerUpCatalogue? powerUps = null)
     {
         Host = host ?? new HeadlessHost();
-        KeyMaterial.Use(KeyMaterial.CreateRandom());
-        Host.Run(GameContent.Register);
+        LaunchKeys.Use(KeyMaterial.CreateRandom());
+        Host.Run(() => GameContent.Register(powerUps ?? PowerUpCatalogue.Game));
         beforeLaunch?.Invoke(this);
         LoadScene();
     }

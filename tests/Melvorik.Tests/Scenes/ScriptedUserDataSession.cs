@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 using Melvorik.Run;
-using Melvorik.Server;
 
 namespace Melvorik.Tests.MainScene;
 

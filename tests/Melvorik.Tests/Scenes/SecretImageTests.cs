@@ -2,7 +2,6 @@ using System.Numerics;
 using Melvorik.Gameplay;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
-using Melvorik.Server;
 using Melvorik.Tests.StateFlow;
 
 namespace Melvorik.Tests.MainScene;
@@ -78,7 +77,7 @@ public sealed class SecretImageTests : IDisposable
 
     private static void ServePictures(FlyByGame game)
     {
-        byte[] png = PngEncoder.Encode(new PixelImage(3, 3));
+        byte[] png = new PixelImage(3, 3).ToPng();
         game.Host.Http.Handler = _ => new HttpResult(200, new Dictionary<string, string>(), png);
     }
 

@@ -1,6 +1,6 @@
 using Melvorik.GameServer.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.Server;
-using Melvorik.State;
 
 namespace Melvorik.Tests.Server;
 

@@ -1,8 +1,8 @@
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Wire;
 using Melvorik.Run;
 using Melvorik.SceneContent;
-using Melvorik.Server;
 using Melvorik.State;
 
 namespace Melvorik.Tests.Server;

@@ -1,4 +1,5 @@
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 
 namespace Melvorik.Tests.Server;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 

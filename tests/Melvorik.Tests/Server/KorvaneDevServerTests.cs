@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 
@@ -19,7 +21,7 @@ internal sealed class KorvaneHarness : IDisposable
     public KorvaneHarness(KorvaneSettings? settings = null, bool isLocal = false, KeyMaterial? material = null)
     {
         Material = material ?? KeyMaterial.CreateRandom();
-        KeyMaterial.Use(Material);
+        LaunchKeys.Use(Material);
         ServerCipher = new Encryptor(Material);
         KorvaneSettings.Use(settings ?? new KorvaneSettings
         {

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Melvorik.Platform;
+using Melvorik.Protocol.Wire;
 using Melvorik.Server;
 using Melvorik.State;
 

@@ -16,7 +16,7 @@ internal sealed class LiveServerGame : IDisposable
 
     public LiveServerGame(DevServerFixture server)
     {
-        KeyMaterial.Use(server.Material);
+        LaunchKeys.Use(server.Material);
         KorvaneSettings.Use(server.Settings);
         Services.Http = http;
         Services.WebSockets = new SystemWebSocketFactory();

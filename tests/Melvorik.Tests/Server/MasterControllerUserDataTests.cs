@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Melvorik.Platform;
-using Melvorik.Server;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Tests.Server;

@@ -3,6 +3,7 @@ using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
 using Melvorik.Platform.Preferences;
 using Melvorik.State;
+using Melvorik.Tests.Protocol;
 
 namespace Melvorik.Tests.State;
 
@@ -14,7 +15,7 @@ public sealed class MasterControllerPrefsTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly string directory = Directory.CreateTempSubdirectory("melvorik-mcprefs-").FullName;
 
-    public MasterControllerPrefsTests() => KeyMaterial.Use(TestKeyMaterial.Create());
+    public MasterControllerPrefsTests() => LaunchKeys.Use(TestKeyMaterial.Create());
 
     private string PrefsPath => Path.Combine(directory, FilePreferenceStore.DefaultFileName);
 

@@ -1,6 +1,8 @@
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Cipher;
 using Melvorik.State;
+using Melvorik.Tests.Protocol;
 
 namespace Melvorik.Tests.State;
 
@@ -11,7 +13,7 @@ public sealed class UserDataTests : IDisposable
 
     public UserDataTests()
     {
-        KeyMaterial.Use(TestKeyMaterial.Create());
+        LaunchKeys.Use(TestKeyMaterial.Create());
         data = new GameObject("UserData").AddComponent<UserData>();
     }
 
@@ -154,12 +156,12 @@ public sealed class UserDataTests : IDisposable
     public void TheKeyFragmentsJoinIntoTheEncryptorsPayloadKey()
     {
         var joined = data.GetCPU() + data.GetGraphicsLevel() + data.GetGPU() + data.GetMemory() + data.GetCanvaElements()
-            + KeyMaterial.Current.Fragment(6);
-        using var encryptor = new Melvorik.Server.Encryptor(KeyMaterial.Current);
-        var key = Melvorik.Server.Encryptor.AssemblePayloadKey(joined);
+            + LaunchKeys.Current.Fragment(6);
+        using var encryptor = new Encryptor(LaunchKeys.Current);
+        var key = Encryptor.AssemblePayloadKey(joined);
 
         Assert.Equal(encryptor.KeyHash(), Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(
-            System.Text.Encoding.UTF8.GetBytes(Melvorik.Server.Encryptor.VectorToText(key)))));
+            System.Text.Encoding.UTF8.GetBytes(Encryptor.VectorToText(key)))));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Melvorik.State;
+using Melvorik.Tests.Protocol;
 
 namespace Melvorik.Tests.State;
 

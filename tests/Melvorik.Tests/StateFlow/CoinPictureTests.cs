@@ -1,7 +1,6 @@
 using System.Numerics;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
-using Melvorik.Server;
 
 namespace Melvorik.Tests.StateFlow;
 
@@ -14,7 +13,7 @@ public sealed class CoinPictureTests : IDisposable
     [Fact]
     public void CoinPicturesFromTheConfigurationBecomeWholeTextureSpritesPivotedBottomLeft()
     {
-        byte[] png = PngEncoder.Encode(new PixelImage(6, 4));
+        byte[] png = new PixelImage(6, 4).ToPng();
         game.Host.Http.Handler = request => request.Url.Contains("gold", StringComparison.Ordinal)
             ? new HttpResult(200, new Dictionary<string, string>(), png)
             : HttpResult.Failed("connection refused");

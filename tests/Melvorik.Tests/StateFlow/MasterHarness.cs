@@ -1,7 +1,7 @@
 using Melvorik.Platform;
 using Melvorik.Platform.Hosting;
+using Melvorik.Protocol.Wire;
 using Melvorik.SceneContent;
-using Melvorik.Server;
 using Melvorik.State;
 
 namespace Melvorik.Tests.StateFlow;

@@ -1,5 +1,5 @@
 using Melvorik.Platform;
-using Melvorik.Server;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Tests.StateFlow;

@@ -1,4 +1,4 @@
-using Melvorik.Server;
+using Melvorik.Protocol.Wire;
 
 namespace Melvorik.Tests.StateFlow;
 

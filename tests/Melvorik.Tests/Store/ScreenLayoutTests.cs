@@ -1,4 +1,3 @@
-using Melvorik.Art;
 using Melvorik.Platform;
 using Melvorik.Platform.Rendering;
 using Melvorik.Platform.UI;
@@ -114,7 +113,7 @@ public sealed class ScreenLayoutTests : IDisposable
     private void Save(DrawList frame, string name)
     {
         var path = Path.Combine(folder, name);
-        PngWriter.Save(ScreenPicture.Paint(frame), path);
+        ScreenPicture.Paint(frame).SavePng(path);
         Assert.True(new FileInfo(path).Length > 10_000, $"{name} is nearly empty");
     }
 }

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Melvorik.GameServer.Images;
 using Melvorik.GameServer.Payments.Store;
 using Microsoft.Extensions.Options;
 
@@ -42,7 +41,7 @@ public sealed class CaptchaService(IPaymentStore store, IOptions<PaymentsOptions
 
     private static string Picture(IReadOnlyList<int> shapes)
     {
-        return Convert.ToBase64String(PngEncoder.Encode(CaptchaShapes.DrawRow(shapes)));
+        return Convert.ToBase64String(CaptchaShapes.DrawRow(shapes).ToPng());
     }
 
     private static List<T> Shuffled<T>(IEnumerable<T> items)

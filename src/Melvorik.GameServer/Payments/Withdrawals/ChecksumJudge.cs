@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Melvorik.State;
+using Melvorik.Protocol.CheckSums;
+using Melvorik.Protocol.Cipher;
 using Microsoft.Extensions.Options;
 
 namespace Melvorik.GameServer.Payments.Withdrawals;
@@ -14,7 +15,7 @@ public sealed class ChecksumJudge(KeyMaterial keys, IOptions<PaymentsOptions> op
     /// <summary>Null when the claim may go on; otherwise the reason to refuse it.</summary>
     public string? Judge(string checkSum)
     {
-        if (!TryReadValues(checkSum, out var values))
+        if (!CheckSumScramble.TryReadValues(checkSum, out var values))
         {
             return "the request checksum is malformed: update the game and try again";
         }
@@ -25,7 +26,7 @@ public sealed class ChecksumJudge(KeyMaterial keys, IOptions<PaymentsOptions> op
             return null;
         }
 
-        var record = Unscramble(values, keyText, keys.ScrambleAlphabet);
+        var record = CheckSumScramble.Unscramble(values, keyText, keys.ScrambleAlphabet);
         try
         {
             using var json = JsonDocument.Parse(record);
@@ -46,53 +47,4 @@ public sealed class ChecksumJudge(KeyMaterial keys, IOptions<PaymentsOptions> op
 
     private static bool Flag(JsonElement root, string name) =>
         root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.True;
-
-    // The scramble is value = (position(key char) + position(char)) × (total + index) in wrapping 32-bit
-    // arithmetic; the character is the alphabet position that reproduces the value (-1: outside the alphabet).
-    private static string Unscramble(IReadOnlyList<int> values, string keyText, string alphabet)
-    {
-        var total = 0;
-        foreach (var k in keyText)
-        {
-            total = unchecked(total + alphabet.IndexOf(k, StringComparison.Ordinal));
-        }
-
-        var text = new char[values.Count];
-        for (var i = 0; i < values.Count; i++)
-        {
-            var keyPosition = alphabet.IndexOf(keyText[i % keyText.Length], StringComparison.Ordinal);
-            text[i] = '\u0000';
-            for (var position = -1; position < alphabet.Length; position++)
-            {
-                if (unchecked((keyPosition + position) * (total + i)) == values[i])
-                {
-                    text[i] = position >= 0 ? alphabet[position] : ' ';
-                    break;
-                }
-            }
-        }
-
-        return new string(text);
-    }
-
-    private static bool TryReadValues(string checkSum, out List<int> values)
-    {
-        values = [];
-        if (checkSum.Length == 0 || !checkSum.EndsWith(','))
-        {
-            return false;
-        }
-
-        foreach (var piece in checkSum[..^1].Split(','))
-        {
-            if (!int.TryParse(piece, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
-            {
-                return false;
-            }
-
-            values.Add(value);
-        }
-
-        return true;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Melvorik.Art.Raster;
+using Melvorik.Gameplay;
 using static Melvorik.Art.Raster.Shapes;
 
 namespace Melvorik.Art.Painters;
@@ -16,26 +17,103 @@ internal static class MonkeyPainter
     private const float Box = 125f;
 
     /// <summary>
-    /// Rope poses, power-up poses (each "_letgo" one is the moment of leaving the rope with that power-up, shown
-    /// when the on-screen button lets go; "half" is the monkey as its nimbus gives out), then the runner's and the cave's: "stand", the two run frames, the take-off crouch
+    /// Every pose, drawn in the figure's box: the rope poses, the power-ups' poses (each launch pose is the moment of
+    /// leaving the rope with that power-up, shown when the on-screen button lets go; "half" is the monkey as its
+    /// nimbus gives out), then the runner's and the cave's: "stand", the two run frames, the take-off crouch
     /// ("jump_1"), the leap ("jump_2") and "duck".
     /// </summary>
-    public static readonly string[] Poses =
+    private static readonly (string Pose, Action<Ink, MonkeySkin> Draw)[] Drawings =
     [
-        "hold", "letgo", "jet", "banana", "spring", "glider", "bomb", "exploded", "nimbus", "satoshi",
-        "banana_letgo", "spring_letgo", "bomb_letgo", "nimbus_letgo", "satoshi_letgo", "half",
-        "stand", "run_0", "run_1", "jump_1", "jump_2", "duck",
+        ("hold", (ink, skin) => Figure(ink, skin, MonkeyPose.Hold)),
+        ("letgo", (ink, skin) => Figure(ink, skin, MonkeyPose.LetGo)),
+        (PowerUpNames.Jet, (ink, skin) =>
+        {
+            Props.JetPack(ink, new Vector2(27, 60));
+            Figure(ink, skin, MonkeyPose.LetGo.WithFace(MonkeyRig.Face.Grin));
+        }),
+        (PowerUpNames.Banana, (ink, skin) =>
+        {
+            Figure(ink, skin, MonkeyPose.Sit);
+            Props.BananaSeat(ink, new Vector2(52, 84));
+        }),
+        (PowerUpNames.Spring, (ink, skin) =>
+        {
+            Props.Spring(ink, new Vector2(50, 111), 28, 30);
+            Figure(ink, skin, MonkeyPose.Bounce, -12);
+        }),
+        (PowerUpNames.Glider, (ink, skin) =>
+        {
+            Figure(ink, skin, MonkeyPose.Reach);
+            Props.Glider(ink, new Vector2(50, 17));
+        }),
+        (PowerUpNames.Bomb, (ink, skin) =>
+        {
+            Figure(ink, skin, MonkeyPose.Hug);
+            Props.Bomb(ink, new Vector2(51, 66), 14);
+        }),
+        ("exploded", (ink, skin) =>
+        {
+            Props.Smoke(ink, new Vector2(50, 52), 44, ink.Seed);
+            Figure(ink, skin with { Fur = skin.Fur.Darker(0.55f), FurLight = skin.FurLight.Darker(0.5f), Face = skin.Face.Darker(0.45f) }, MonkeyPose.LetGo.WithFace(MonkeyRig.Face.Dazed));
+            Props.Frazzle(ink, new Vector2(50, 14));
+        }),
+        (PowerUpNames.Nimbus, (ink, skin) =>
+        {
+            Figure(ink, skin, MonkeyPose.Sit, -10);
+            Props.RideCloud(ink, new Vector2(52, 80), Color4.Hex("#fff6c8"), Color4.Hex("#f1c75a"));
+        }),
+        (PowerUpNames.Satoshi, (ink, skin) =>
+        {
+            Figure(ink, skin, MonkeyPose.Sit, -10);
+            SatoshiCloud(ink);
+        }),
+        (ArtNames.LaunchPose(PowerUpNames.Banana), (ink, skin) =>
+        {
+            Figure(ink, skin, MonkeyPose.RideWave);
+            Props.BananaSeat(ink, new Vector2(52, 84));
+        }),
+        (ArtNames.LaunchPose(PowerUpNames.Spring), (ink, skin) =>
+        {
+            // The spring still stretched from the launch, trailing under the feet.
+            Props.Spring(ink, new Vector2(50, 114), 24, 40);
+            Figure(ink, skin, MonkeyPose.Launch, -20);
+        }),
+        (ArtNames.LaunchPose(PowerUpNames.Bomb), (ink, skin) =>
+        {
+            Figure(ink, skin, MonkeyPose.LetGo.WithFace(MonkeyRig.Face.Grin));
+            Props.Bomb(ink, new Vector2(84, 40), 11);
+        }),
+        (ArtNames.LaunchPose(PowerUpNames.Nimbus), (ink, skin) =>
+        {
+            Figure(ink, skin, MonkeyPose.Cheer, -10);
+            Props.RideCloud(ink, new Vector2(52, 80), Color4.Hex("#fff6c8"), Color4.Hex("#f1c75a"));
+        }),
+        (ArtNames.LaunchPose(PowerUpNames.Satoshi), (ink, skin) =>
+        {
+            Figure(ink, skin, MonkeyPose.Cheer, -10);
+            SatoshiCloud(ink);
+        }),
+        ("half", HalfMonkey),
+        ("stand", (ink, skin) => Figure(ink, skin, MonkeyPose.Stand)),
+        ("run_0", (ink, skin) => Figure(ink, skin, MonkeyPose.Run0)),
+        ("run_1", (ink, skin) => Figure(ink, skin, MonkeyPose.Run1)),
+        ("jump_1", (ink, skin) => Figure(ink, skin, MonkeyPose.Crouch)),
+        ("jump_2", (ink, skin) => Figure(ink, skin, MonkeyPose.Leap)),
+        ("duck", (ink, skin) => Figure(ink, skin, MonkeyPose.Duck)),
     ];
+
+    /// <summary>Every pose's name, in drawing order.</summary>
+    public static readonly string[] Poses = [.. Drawings.Select(d => d.Pose)];
 
     public static IEnumerable<ArtRecipe> Recipes()
     {
         for (int s = 0; s < MonkeySkin.Count; s++)
         {
             int skin = s;
-            foreach (string pose in Poses)
+            foreach (var (pose, draw) in Drawings)
             {
-                string p = pose;
-                yield return Recipe.Of(ArtNames.Monkey(skin, pose), "monkey", skin, Size, Size, PixelsPerUnit, 0.5f, 0.5f, ink => Draw(ink, skin, p));
+                var d = draw;
+                yield return Recipe.Of(ArtNames.Monkey(skin, pose), "monkey", skin, Size, Size, PixelsPerUnit, 0.5f, 0.5f, ink => Draw(ink, skin, d));
             }
         }
 
@@ -45,98 +123,13 @@ internal static class MonkeyPainter
         }
     }
 
-    private static void Draw(Ink ink, int skinIndex, string pose)
+    private static void Draw(Ink ink, int skinIndex, Action<Ink, MonkeySkin> draw)
     {
         var skin = MonkeySkin.Get(skinIndex, ink.P);
         ink.OutlinePixels = 2.2f;
         ink.C.Fit(Box, Box);
         ink.C.Translate(12.5f, 12.5f);
-        switch (pose)
-        {
-            case "hold":
-                Figure(ink, skin, MonkeyPose.Hold);
-                break;
-            case "letgo":
-                Figure(ink, skin, MonkeyPose.LetGo);
-                break;
-            case "jet":
-                Props.JetPack(ink, new Vector2(27, 60));
-                Figure(ink, skin, MonkeyPose.LetGo.WithFace(MonkeyRig.Face.Grin));
-                break;
-            case "banana":
-                Figure(ink, skin, MonkeyPose.Sit);
-                Props.BananaSeat(ink, new Vector2(52, 84));
-                break;
-            case "spring":
-                Props.Spring(ink, new Vector2(50, 111), 28, 30);
-                Figure(ink, skin, MonkeyPose.Bounce, -12);
-                break;
-            case "glider":
-                Figure(ink, skin, MonkeyPose.Reach);
-                Props.Glider(ink, new Vector2(50, 17));
-                break;
-            case "bomb":
-                Figure(ink, skin, MonkeyPose.Hug);
-                Props.Bomb(ink, new Vector2(51, 66), 14);
-                break;
-            case "exploded":
-                Props.Smoke(ink, new Vector2(50, 52), 44, ink.Seed);
-                Figure(ink, skin with { Fur = skin.Fur.Darker(0.55f), FurLight = skin.FurLight.Darker(0.5f), Face = skin.Face.Darker(0.45f) }, MonkeyPose.LetGo.WithFace(MonkeyRig.Face.Dazed));
-                Props.Frazzle(ink, new Vector2(50, 14));
-                break;
-            case "nimbus":
-                Figure(ink, skin, MonkeyPose.Sit, -10);
-                Props.RideCloud(ink, new Vector2(52, 80), Color4.Hex("#fff6c8"), Color4.Hex("#f1c75a"));
-                break;
-            case "satoshi":
-                Figure(ink, skin, MonkeyPose.Sit, -10);
-                SatoshiCloud(ink);
-                break;
-            case "banana_letgo":
-                Figure(ink, skin, MonkeyPose.RideWave);
-                Props.BananaSeat(ink, new Vector2(52, 84));
-                break;
-            case "spring_letgo":
-                // The spring still stretched from the launch, trailing under the feet.
-                Props.Spring(ink, new Vector2(50, 114), 24, 40);
-                Figure(ink, skin, MonkeyPose.Launch, -20);
-                break;
-            case "bomb_letgo":
-                Figure(ink, skin, MonkeyPose.LetGo.WithFace(MonkeyRig.Face.Grin));
-                Props.Bomb(ink, new Vector2(84, 40), 11);
-                break;
-            case "nimbus_letgo":
-                Figure(ink, skin, MonkeyPose.Cheer, -10);
-                Props.RideCloud(ink, new Vector2(52, 80), Color4.Hex("#fff6c8"), Color4.Hex("#f1c75a"));
-                break;
-            case "satoshi_letgo":
-                Figure(ink, skin, MonkeyPose.Cheer, -10);
-                SatoshiCloud(ink);
-                break;
-            case "half":
-                HalfMonkey(ink, skin);
-                break;
-            case "stand":
-                Figure(ink, skin, MonkeyPose.Stand);
-                break;
-            case "run_0":
-                Figure(ink, skin, MonkeyPose.Run0);
-                break;
-            case "run_1":
-                Figure(ink, skin, MonkeyPose.Run1);
-                break;
-            case "jump_1":
-                Figure(ink, skin, MonkeyPose.Crouch);
-                break;
-            case "jump_2":
-                Figure(ink, skin, MonkeyPose.Leap);
-                break;
-            case "duck":
-                Figure(ink, skin, MonkeyPose.Duck);
-                break;
-            default:
-                throw new ArgumentException($"Unknown monkey pose \"{pose}\".", nameof(pose));
-        }
+        draw(ink, skin);
 
         ink.FinishOutline();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Melvorik.Art.Raster;
+using Melvorik.Gameplay;
 using static Melvorik.Art.Raster.Shapes;
 
 namespace Melvorik.Art.Painters;
@@ -10,15 +11,35 @@ namespace Melvorik.Art.Painters;
 /// </summary>
 internal static class PowerUpPainter
 {
-    /// <summary>Every power-up that has a badge, by the game's power-up names.</summary>
-    public static readonly string[] Names = ["banana", "spring", "glider", "jet", "bomb", "mushroom", "heart", "ninja", "nimbus", "satoshi", "kibo", "melvorik", "bird"];
+    /// <summary>
+    /// Every power-up's badge, by the game's power-up names: the colour of its ring and its symbol, drawn in a
+    /// 100 x 100 box.
+    /// </summary>
+    private static readonly Badge[] Badges =
+    [
+        new(PowerUpNames.Banana, p => p.Orange, ink => Props.Banana(ink, Centre, 88, -0.3f)),
+        new(PowerUpNames.Spring, p => p.Leaf, ink => Props.Spring(ink, new Vector2(50, 92), 50, 80)),
+        new(PowerUpNames.Glider, p => p.Blue, GliderSymbol),
+        new(PowerUpNames.Jet, p => p.Leaf, JetSymbol),
+        new(PowerUpNames.Bomb, p => p.Red, ink => Props.Bomb(ink, new Vector2(46, 58), 32)),
+        new(PowerUpNames.Mushroom, p => p.Red, MushroomSymbol),
+        new(PowerUpNames.Heart, p => p.Red, HeartSymbol),
+        new(PowerUpNames.Ninja, p => p.Purple, NinjaSymbol),
+        new(PowerUpNames.Nimbus, p => p.Blue, ink => Props.Cloud(ink, new Vector2(50, 56), 92, 52, Color4.Hex("#fff6c8"), Color4.Hex("#f1c75a"), 5, ink.Seed)),
+        new(PowerUpNames.Satoshi, p => p.Orange, SatoshiSymbol),
+        new(PowerUpNames.Kibo, p => p.Purple, KiboSymbol),
+        new(PowerUpNames.Melvorik, p => p.Orange, MelvorikSymbol),
+        new(PowerUpNames.Bird, p => p.Blue, BirdSymbol),
+    ];
+
+    private static readonly Vector2 Centre = new(50, 50);
 
     public static IEnumerable<ArtRecipe> Recipes()
     {
-        foreach (string name in Names)
+        foreach (var badge in Badges)
         {
-            string n = name;
-            yield return Recipe.Of(ArtNames.PowerUpIcon(n), "powerup", 0, 128, 128, 128, 0.5f, 0.5f, ink => Badge(ink, n));
+            var b = badge;
+            yield return Recipe.Of(ArtNames.PowerUpIcon(b.PowerUp), "powerup", 0, 128, 128, 128, 0.5f, 0.5f, ink => Draw(ink, b));
         }
 
         // The jet flame's pivot is its root (top centre), where it leaves the nozzle.
@@ -32,117 +53,105 @@ internal static class PowerUpPainter
         yield return Recipe.Of(ArtNames.Effect("satoshi_cloud"), "effect", 0, 256, 128, 96, 0.5f, 0.5f, ink => RideCloud(ink, true));
     }
 
-    private static void Badge(Ink ink, string name)
+    private static void Draw(Ink ink, Badge badge)
     {
         ink.C.Fit(100, 100);
         ink.OutlinePixels = 2.5f;
-        var c = new Vector2(50, 50);
-        var ring = name switch
-        {
-            "heart" or "bomb" or "mushroom" => ink.P.Red,
-            "satoshi" or "melvorik" or "banana" => ink.P.Orange,
-            "glider" or "nimbus" or "bird" => ink.P.Blue,
-            "ninja" or "kibo" => ink.P.Purple,
-            _ => ink.P.Leaf,
-        };
+        var c = Centre;
+        var ring = badge.Ring(ink.P);
         ink.Body(ink.M().Circle(c, 46), ring.Darker(0.2f));
         ink.C.FillOnce(ink.M().Circle(c, 39), ink.C.Radial(c - new Vector2(10, 12), 52, (0, Color4.Hex("#fffbe8")), (1, Color4.Hex("#f3dcae"))));
         ink.C.Save();
         // Symbols are drawn in a 60-unit box centred in the badge.
         ink.C.Translate(20, 20);
         ink.C.Scale(0.6f, 0.6f);
-        Symbol(ink, name);
+        badge.Symbol(ink);
         ink.C.Restore();
         ink.Plain(ink.M().Ellipse(c + new Vector2(-14, -22), 16, 7, -0.4f), Color4.White, 0.35f);
         ink.FinishOutline();
     }
 
-    // Each symbol fills a 100 x 100 box.
-    private static void Symbol(Ink ink, string name)
+    private static void GliderSymbol(Ink ink)
     {
-        var c = new Vector2(50, 50);
-        switch (name)
-        {
-            case "banana":
-                Props.Banana(ink, c, 88, -0.3f);
-                break;
-            case "spring":
-                Props.Spring(ink, new Vector2(50, 92), 50, 80);
-                break;
-            case "glider":
-                ink.C.Save();
-                ink.C.Translate(-10, 20);
-                ink.C.Scale(1.2f, 1.2f);
-                Props.Glider(ink, new Vector2(48, 40));
-                ink.C.Restore();
-                break;
-            case "jet":
-                ink.Body(ink.M().RoundRect(38, 16, 24, 58, 11), ink.P.Silver);
-                ink.Body(ink.M().Polygon(new Vector2(38, 26), new Vector2(50, 2), new Vector2(62, 26)), ink.P.Red);
-                ink.Body(ink.M().Polygon(new Vector2(38, 56), new Vector2(22, 78), new Vector2(38, 72)).Polygon(new Vector2(62, 56), new Vector2(78, 78), new Vector2(62, 72)), ink.P.Red);
-                ink.Plain(ink.M().Circle(new Vector2(50, 38), 6), ink.P.Blue);
-                Flame(ink, new Vector2(50, 76), 16, 26);
-                break;
-            case "bomb":
-                Props.Bomb(ink, new Vector2(46, 58), 32);
-                break;
-            case "mushroom":
-                ink.Body(ink.M().RoundRect(38, 48, 24, 42, 10), Color4.Hex("#fff2dc"));
-                var cap = ink.M().Ellipse(new Vector2(50, 48), 44, 34);
-                using (var cut = ink.M().Rect(0, 52, 100, 60))
-                {
-                    cap.Subtract(cut);
-                }
+        ink.C.Save();
+        ink.C.Translate(-10, 20);
+        ink.C.Scale(1.2f, 1.2f);
+        Props.Glider(ink, new Vector2(48, 40));
+        ink.C.Restore();
+    }
 
-                ink.Body(cap, ink.P.Red);
-                ink.Plain(ink.M().Circle(new Vector2(34, 30), 7).Circle(new Vector2(60, 22), 8).Circle(new Vector2(76, 40), 5).Circle(new Vector2(22, 46), 4), Color4.White);
-                ink.Plain(ink.M().Ellipse(new Vector2(44, 66), 3, 4).Ellipse(new Vector2(56, 66), 3, 4), ink.P.Outline);
-                break;
-            case "heart":
-                ink.Body(ink.M().Polygon(Shapes.Heart(c, 90)), ink.P.Red);
-                ink.Plain(ink.M().Ellipse(new Vector2(30, 32), 9, 6, -0.7f), Color4.White, 0.7f);
-                break;
-            case "ninja":
-                ink.Body(ink.M().Circle(c, 40), Color4.Hex("#2c2a33"));
-                ink.Body(ink.M().RoundRect(12, 36, 76, 22, 10), ink.P.Face, outline: false);
-                ink.Plain(ink.M().Ellipse(new Vector2(36, 47), 8, 6).Ellipse(new Vector2(64, 47), 8, 6), Color4.White);
-                ink.Plain(ink.M().Circle(new Vector2(38, 48), 3.5f).Circle(new Vector2(66, 48), 3.5f), ink.P.Outline);
-                ink.Body(ink.M().RoundRect(10, 22, 80, 12, 4), ink.P.Red, outline: false);
-                ink.Body(ink.M().Stroke(Curve(new Vector2(86, 28), new Vector2(98, 30), new Vector2(96, 46), 8), 4, 2), ink.P.Red);
-                break;
-            case "nimbus":
-                Props.Cloud(ink, new Vector2(50, 56), 92, 52, Color4.Hex("#fff6c8"), Color4.Hex("#f1c75a"), 5, ink.Seed);
-                break;
-            case "satoshi":
-                Props.Cloud(ink, new Vector2(50, 56), 92, 52, ink.P.Orange.Lighter(0.35f), ink.P.Orange.Darker(0.2f), 5, ink.Seed);
-                ink.Plain(StrokeFont.Glyph(ink.M(), '₿', new Vector2(42, 40), 26, 3.2f), Color4.White);
-                break;
-            case "kibo":
-                // A round shiba face: the lucky dog of the kibo power-up.
-                ink.Body(ink.M().Polygon(new Vector2(16, 40), new Vector2(22, 6), new Vector2(44, 26)).Polygon(new Vector2(84, 40), new Vector2(78, 6), new Vector2(56, 26)), Color4.Hex("#d9913e"));
-                ink.Body(ink.M().Circle(new Vector2(50, 54), 38), Color4.Hex("#d9913e"));
-                ink.Body(ink.M().Ellipse(new Vector2(50, 68), 24, 18), Color4.Hex("#fff3e0"), outline: false);
-                ink.Plain(ink.M().Circle(new Vector2(36, 48), 4.5f).Circle(new Vector2(64, 48), 4.5f).Ellipse(new Vector2(50, 60), 6, 4), ink.P.Outline);
-                ink.Plain(ink.M().Stroke(Curve(new Vector2(42, 70), new Vector2(50, 76), new Vector2(58, 70), 8), 1.8f), ink.P.Outline);
-                break;
-            case "melvorik":
-                ink.Body(ink.M().Polygon(Shapes.Star(c, 48, 22, 5)), ink.P.Gold);
-                ink.Plain(StrokeFont.Glyph(ink.M(), 'M', new Vector2(35, 36), 30, 4), ink.P.Red);
-                break;
-            case "bird":
-                ink.C.Save();
-                ink.C.Translate(-8, 8);
-                ink.C.Scale(0.95f, 0.95f);
-                ink.Body(ink.M().Ellipse(new Vector2(50, 56), 30, 22), ink.P.Blue);
-                ink.Body(ink.M().Polygon(Leaf([new Vector2(44, 50), new Vector2(30, 26), new Vector2(20, 8)], 12, 0.5f)), ink.P.Blue.Lighter(0.15f));
-                ink.Body(ink.M().Circle(new Vector2(78, 40), 14), ink.P.Blue);
-                ink.Body(ink.M().Polygon(new Vector2(86, 34), new Vector2(112, 42), new Vector2(86, 48)), ink.P.Orange);
-                ink.Plain(ink.M().Circle(new Vector2(80, 37), 3.5f), ink.P.Outline);
-                ink.C.Restore();
-                break;
-            default:
-                throw new ArgumentException($"No badge symbol for power-up \"{name}\".", nameof(name));
+    private static void JetSymbol(Ink ink)
+    {
+        ink.Body(ink.M().RoundRect(38, 16, 24, 58, 11), ink.P.Silver);
+        ink.Body(ink.M().Polygon(new Vector2(38, 26), new Vector2(50, 2), new Vector2(62, 26)), ink.P.Red);
+        ink.Body(ink.M().Polygon(new Vector2(38, 56), new Vector2(22, 78), new Vector2(38, 72)).Polygon(new Vector2(62, 56), new Vector2(78, 78), new Vector2(62, 72)), ink.P.Red);
+        ink.Plain(ink.M().Circle(new Vector2(50, 38), 6), ink.P.Blue);
+        Flame(ink, new Vector2(50, 76), 16, 26);
+    }
+
+    private static void MushroomSymbol(Ink ink)
+    {
+        ink.Body(ink.M().RoundRect(38, 48, 24, 42, 10), Color4.Hex("#fff2dc"));
+        var cap = ink.M().Ellipse(new Vector2(50, 48), 44, 34);
+        using (var cut = ink.M().Rect(0, 52, 100, 60))
+        {
+            cap.Subtract(cut);
         }
+
+        ink.Body(cap, ink.P.Red);
+        ink.Plain(ink.M().Circle(new Vector2(34, 30), 7).Circle(new Vector2(60, 22), 8).Circle(new Vector2(76, 40), 5).Circle(new Vector2(22, 46), 4), Color4.White);
+        ink.Plain(ink.M().Ellipse(new Vector2(44, 66), 3, 4).Ellipse(new Vector2(56, 66), 3, 4), ink.P.Outline);
+    }
+
+    private static void HeartSymbol(Ink ink)
+    {
+        ink.Body(ink.M().Polygon(Shapes.Heart(Centre, 90)), ink.P.Red);
+        ink.Plain(ink.M().Ellipse(new Vector2(30, 32), 9, 6, -0.7f), Color4.White, 0.7f);
+    }
+
+    private static void NinjaSymbol(Ink ink)
+    {
+        ink.Body(ink.M().Circle(Centre, 40), Color4.Hex("#2c2a33"));
+        ink.Body(ink.M().RoundRect(12, 36, 76, 22, 10), ink.P.Face, outline: false);
+        ink.Plain(ink.M().Ellipse(new Vector2(36, 47), 8, 6).Ellipse(new Vector2(64, 47), 8, 6), Color4.White);
+        ink.Plain(ink.M().Circle(new Vector2(38, 48), 3.5f).Circle(new Vector2(66, 48), 3.5f), ink.P.Outline);
+        ink.Body(ink.M().RoundRect(10, 22, 80, 12, 4), ink.P.Red, outline: false);
+        ink.Body(ink.M().Stroke(Curve(new Vector2(86, 28), new Vector2(98, 30), new Vector2(96, 46), 8), 4, 2), ink.P.Red);
+    }
+
+    private static void SatoshiSymbol(Ink ink)
+    {
+        Props.Cloud(ink, new Vector2(50, 56), 92, 52, ink.P.Orange.Lighter(0.35f), ink.P.Orange.Darker(0.2f), 5, ink.Seed);
+        ink.Plain(StrokeFont.Glyph(ink.M(), '₿', new Vector2(42, 40), 26, 3.2f), Color4.White);
+    }
+
+    /// <summary>A round shiba face: the lucky dog of the kibo power-up.</summary>
+    private static void KiboSymbol(Ink ink)
+    {
+        ink.Body(ink.M().Polygon(new Vector2(16, 40), new Vector2(22, 6), new Vector2(44, 26)).Polygon(new Vector2(84, 40), new Vector2(78, 6), new Vector2(56, 26)), Color4.Hex("#d9913e"));
+        ink.Body(ink.M().Circle(new Vector2(50, 54), 38), Color4.Hex("#d9913e"));
+        ink.Body(ink.M().Ellipse(new Vector2(50, 68), 24, 18), Color4.Hex("#fff3e0"), outline: false);
+        ink.Plain(ink.M().Circle(new Vector2(36, 48), 4.5f).Circle(new Vector2(64, 48), 4.5f).Ellipse(new Vector2(50, 60), 6, 4), ink.P.Outline);
+        ink.Plain(ink.M().Stroke(Curve(new Vector2(42, 70), new Vector2(50, 76), new Vector2(58, 70), 8), 1.8f), ink.P.Outline);
+    }
+
+    private static void MelvorikSymbol(Ink ink)
+    {
+        ink.Body(ink.M().Polygon(Shapes.Star(Centre, 48, 22, 5)), ink.P.Gold);
+        ink.Plain(StrokeFont.Glyph(ink.M(), 'M', new Vector2(35, 36), 30, 4), ink.P.Red);
+    }
+
+    private static void BirdSymbol(Ink ink)
+    {
+        ink.C.Save();
+        ink.C.Translate(-8, 8);
+        ink.C.Scale(0.95f, 0.95f);
+        ink.Body(ink.M().Ellipse(new Vector2(50, 56), 30, 22), ink.P.Blue);
+        ink.Body(ink.M().Polygon(Leaf([new Vector2(44, 50), new Vector2(30, 26), new Vector2(20, 8)], 12, 0.5f)), ink.P.Blue.Lighter(0.15f));
+        ink.Body(ink.M().Circle(new Vector2(78, 40), 14), ink.P.Blue);
+        ink.Body(ink.M().Polygon(new Vector2(86, 34), new Vector2(112, 42), new Vector2(86, 48)), ink.P.Orange);
+        ink.Plain(ink.M().Circle(new Vector2(80, 37), 3.5f), ink.P.Outline);
+        ink.C.Restore();
     }
 
     /// <summary>A flame pointing down from <paramref name="root"/>: white-hot core, yellow, orange, red tips.</summary>
@@ -255,4 +264,7 @@ internal static class PowerUpPainter
             ink.Plain(StrokeFont.Glyph(ink.M(), '₿', new Vector2(45, 17), 18, 2.2f), Color4.White);
         }
     }
+
+    /// <summary>A power-up's badge: its ring's colour in the look's palette and its symbol.</summary>
+    private sealed record Badge(string PowerUp, Func<Palette, Color4> Ring, Action<Ink> Symbol);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Melvorik.Platform;
-using Melvorik.Server;
+using Melvorik.Protocol.Wire;
 using Melvorik.State;
 
 namespace Melvorik.Gameplay;

@@ -2,8 +2,8 @@ using System.Globalization;
 using Melvorik.Platform;
 using Melvorik.Platform.Physics;
 using Melvorik.Platform.Audio;
+using Melvorik.Protocol.Wire;
 using Melvorik.Run;
-using Melvorik.Server;
 using Melvorik.State;
 
 namespace Melvorik.Gameplay;

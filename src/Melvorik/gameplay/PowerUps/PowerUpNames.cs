@@ -1,6 +1,9 @@
 namespace Melvorik.Gameplay;
 
-/// <summary>The power-up in force, by name; "none" or empty means the plain monkey.</summary>
+/// <summary>
+/// The power-ups by the names the game stores, sells and sends: "none" (or empty) is the plain monkey. What each
+/// one is and does is its record in the <see cref="PowerUpCatalogue"/>.
+/// </summary>
 public static class PowerUpNames
 {
     public const string None = "none";
@@ -10,10 +13,11 @@ public static class PowerUpNames
     public const string Jet = "jet";
     public const string Bomb = "bomb";
     public const string Mushroom = "mushroom";
+    public const string Heart = "heart";
+    public const string Ninja = "ninja";
     public const string Nimbus = "nimbus";
     public const string Satoshi = "satoshi";
+    public const string Kibo = "kibo";
     public const string Melvorik = "melvorik";
-
-    /// <summary>The six picked in flight from the bar, in the bar's order.</summary>
-    public static IReadOnlyList<string> Bar { get; } = [Banana, Spring, Glider, Jet, Bomb, Mushroom];
+    public const string Bird = "bird";
 }

@@ -36,9 +36,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         values = Load();
     }
 
-    /// <summary>The file in the user's data directory.</summary>
-    public static string DefaultPath => Path.Combine(UserDirectories.Data, DefaultFileName);
-
     public string FilePath => path;
 
     public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
