@@ -65,8 +65,9 @@ public sealed class LndRestClient : IDisposable
         {
             answer = await SendAsync(HttpMethod.Get, "v1/payreq/" + Uri.EscapeDataString(paymentRequest), null, ct);
         }
-        catch (LightningNodeException e) when (e.InnerException is LndErrorAnswer { Status: >= 400 and < 500 })
+        catch (LightningNodeException e) when (e.InnerException is LndErrorAnswer)
         {
+            // Decoding is the node's pure function: an error answer means the text is no invoice it can read.
             return null;
         }
         var expiry = Number(answer, "expiry");
