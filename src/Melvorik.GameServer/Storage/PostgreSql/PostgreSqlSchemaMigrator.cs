@@ -14,18 +14,13 @@ public sealed class PostgreSqlSchemaMigrator(PostgreSqlDatabase database, IEnume
                 "SELECT pg_advisory_xact_lock(hashtext('melvorik-migrations:' || current_schema()))", ct);
             await Execute(connection, transaction,
                 "CREATE TABLE IF NOT EXISTS schema_version (area TEXT PRIMARY KEY, version INTEGER NOT NULL)", ct);
-            var applied = new List<AppliedMigration>();
-            foreach (var area in areas)
-            {
-                var current = await CurrentVersion(connection, transaction, area.Name, ct);
-                foreach (var migration in area.Migrations.Where(m => m.Version > current).OrderBy(m => m.Version))
+            return await SchemaMigrations.ApplyAsync(areas,
+                area => CurrentVersion(connection, transaction, area, ct),
+                async (area, migration) =>
                 {
                     await Execute(connection, transaction, migration.Sql, ct);
-                    await SetVersion(connection, transaction, area.Name, migration.Version, ct);
-                    applied.Add(new AppliedMigration(area.Name, migration.Version));
-                }
-            }
-            return applied;
+                    await SetVersion(connection, transaction, area, migration.Version, ct);
+                });
         }, ct);
 
     private static async Task<int> CurrentVersion(NpgsqlConnection connection, NpgsqlTransaction transaction, string area, CancellationToken ct)

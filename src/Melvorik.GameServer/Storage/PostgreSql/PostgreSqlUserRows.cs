@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Npgsql;
 using NpgsqlTypes;
 using static Melvorik.GameServer.Storage.PostgreSql.PostgreSqlCommands;
@@ -13,8 +12,10 @@ namespace Melvorik.GameServer.Storage.PostgreSql;
 /// </summary>
 internal static class PostgreSqlUserRows
 {
-    public const string Columns =
-        "id, device_id, username, gamer_tag, user_email, kvn_score, oauth_login_date, verification, created_at, progress::text, event_id, device_info, coins_taken, bananas_credited";
+    /// <summary>The columns an account is read from; the progress as text.</summary>
+    public static readonly string Columns = string.Join(", ", AccountRow.ReadColumns.Select(c => c == "progress" ? "progress::text" : c));
+
+    private static readonly string InsertColumns = string.Join(", ", AccountRow.WriteColumns);
 
     public static Task<UserAccount?> FindAsync(NpgsqlConnection connection, NpgsqlTransaction? transaction, string userId,
         CancellationToken ct) =>
@@ -31,7 +32,7 @@ internal static class PostgreSqlUserRows
         UserAccount candidate, CancellationToken ct)
     {
         await using var insert = Command(connection, transaction, $"""
-            INSERT INTO users ({Columns.Replace("progress::text", "progress", StringComparison.Ordinal)}, highscore, swing_highscore, spooky_highscore)
+            INSERT INTO users ({InsertColumns})
             VALUES (@id, @device_id, @username, @gamer_tag, @user_email, @kvn_score, @oauth_login_date, @verification,
                     @created_at, @progress, @event_id, @device_info, @coins_taken, @bananas_credited, @highscore,
                     @swing_highscore, @spooky_highscore)
@@ -65,45 +66,14 @@ internal static class PostgreSqlUserRows
         return updated;
     }
 
-    public static UserAccount Map(NpgsqlDataReader reader) => new()
-    {
-        Id = reader.GetString(0),
-        DeviceId = reader.GetString(1),
-        Username = reader.GetString(2),
-        GamerTag = reader.GetString(3),
-        UserEmail = reader.GetString(4),
-        KvnScore = reader.GetInt32(5),
-        OauthLoginDate = reader.GetString(6),
-        Verification = Enum.Parse<VerificationState>(reader.GetString(7), ignoreCase: true),
-        CreatedAt = Time(reader.GetInt64(8)),
-        Progress = (JsonSerializer.Deserialize(reader.GetString(9), StorageJson.Default.PlayerProgress) ?? new PlayerProgress()) with
-        {
-            eventId = reader.GetString(10),
-            deviceInfo = reader.GetString(11),
-            coinsTaken = reader.GetBoolean(12),
-            bananasCredited = Math.Max(0, reader.GetInt32(13)),
-        },
-    };
+    public static UserAccount Map(NpgsqlDataReader reader) => AccountRow.Read(reader);
 
     private static void Bind(NpgsqlCommand command, UserAccount user)
     {
-        var p = command.Parameters;
-        p.AddWithValue("id", user.Id);
-        p.AddWithValue("device_id", user.DeviceId);
-        p.AddWithValue("username", user.Username);
-        p.AddWithValue("gamer_tag", user.GamerTag);
-        p.AddWithValue("user_email", user.UserEmail);
-        p.AddWithValue("kvn_score", user.KvnScore);
-        p.AddWithValue("oauth_login_date", user.OauthLoginDate);
-        p.AddWithValue("verification", user.Verification.ToString().ToLowerInvariant());
-        p.AddWithValue("created_at", Millis(user.CreatedAt));
-        p.AddWithValue("progress", NpgsqlDbType.Jsonb, JsonSerializer.Serialize(user.Progress, StorageJson.Default.PlayerProgress));
-        p.AddWithValue("event_id", user.Progress.eventId);
-        p.AddWithValue("device_info", user.Progress.deviceInfo);
-        p.AddWithValue("coins_taken", user.Progress.coinsTaken);
-        p.AddWithValue("bananas_credited", user.Progress.bananasCredited);
-        p.AddWithValue("highscore", user.Progress.highscore);
-        p.AddWithValue("swing_highscore", user.Progress.swingHighscore);
-        p.AddWithValue("spooky_highscore", user.Progress.spookyHighscore);
+        foreach (var (column, value) in AccountRow.Values(user))
+        {
+            if (column == "progress") command.Parameters.AddWithValue(column, NpgsqlDbType.Jsonb, value);
+            else command.Parameters.AddWithValue(column, value);
+        }
     }
 }
