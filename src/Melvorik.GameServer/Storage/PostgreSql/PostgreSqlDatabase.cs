@@ -27,6 +27,8 @@ public sealed class PostgreSqlDatabase : IAsyncDisposable
         }
         // Names this server in pg_stat_activity, so an operator tells its connections from others'.
         parsed.ApplicationName ??= "melvorik-server";
+        // The server sends the same few statements all day: prepared once per connection, they skip the planner.
+        if (parsed.MaxAutoPrepare == 0) parsed.MaxAutoPrepare = 64;
         dataSource = NpgsqlDataSource.Create(parsed.ConnectionString);
     }
 
