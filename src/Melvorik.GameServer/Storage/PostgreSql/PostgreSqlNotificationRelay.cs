@@ -24,13 +24,22 @@ public sealed class PostgreSqlNotificationRelay(PostgreSqlDatabase database, Pay
     private Task? listening;
     private Task? delivering;
 
+    /// <summary>Publishes the callback. The payment it reports is already stored; when the database cannot take the
+    /// message, the socket misses it and the game's status polling finds the payment instead.</summary>
     public async Task NotifyAsync(string key, string type, object data, CancellationToken ct)
     {
-        await using var connection = await database.OpenAsync(ct);
-        await using var notify = new NpgsqlCommand("SELECT pg_notify(@channel, @payload)", connection);
-        notify.Parameters.AddWithValue("channel", await ChannelAsync(ct));
-        notify.Parameters.AddWithValue("payload", key + "\n" + PaymentNotifier.Message(type, data));
-        await notify.ExecuteNonQueryAsync(ct);
+        try
+        {
+            await using var connection = await database.OpenAsync(ct);
+            await using var notify = new NpgsqlCommand("SELECT pg_notify(@channel, @payload)", connection);
+            notify.Parameters.AddWithValue("channel", await ChannelAsync(ct));
+            notify.Parameters.AddWithValue("payload", key + "\n" + PaymentNotifier.Message(type, data));
+            await notify.ExecuteNonQueryAsync(ct);
+        }
+        catch (Exception e) when (e is NpgsqlException or IOException)
+        {
+            log.LogWarning("A payment callback ({Type}) was not published: {Reason}", type, e.Message);
+        }
     }
 
     public async Task StartAsync(CancellationToken cancellationToken)
@@ -135,6 +144,11 @@ public sealed class PostgreSqlNotificationRelay(PostgreSqlDatabase database, Pay
             catch (OperationCanceledException) when (ct.IsCancellationRequested)
             {
                 return;
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                // One message that cannot be delivered must not end delivery for every later one.
+                log.LogError(e, "A payment callback could not be handed to this instance's sockets");
             }
         }
     }
