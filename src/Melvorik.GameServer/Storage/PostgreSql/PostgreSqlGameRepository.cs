@@ -17,8 +17,20 @@ public sealed class PostgreSqlGameRepository(PostgreSqlDatabase database, TimePr
     public Task<UserAccount?> FindUserAsync(string userId, CancellationToken ct) =>
         database.ReadAsync(connection => PostgreSqlUserRows.FindAsync(connection, null, userId, ct), ct);
 
-    public Task<UserAccount?> UpdateUserAsync(string userId, Func<UserAccount, UserAccount> change, CancellationToken ct) =>
-        database.WriteAsync((connection, transaction) => PostgreSqlUserRows.UpdateAsync(connection, transaction, userId, change, ct), ct);
+    /// <summary>A player's own requests come one after another, so a change rarely meets another one of the same
+    /// account: it is tried as a read and a version-checked write (two round trips, no lock held between them), and
+    /// only after losing to other changes a few times does it queue on the row's lock.</summary>
+    public async Task<UserAccount?> UpdateUserAsync(string userId, Func<UserAccount, UserAccount> change, CancellationToken ct)
+    {
+        for (var attempt = 0; attempt < OptimisticAttempts; attempt++)
+        {
+            var (done, account) = await database.ReadAsync(connection => PostgreSqlUserRows.TryUpdateReadVersionAsync(connection, userId, change, ct), ct);
+            if (done) return account;
+        }
+        return await database.WriteAsync((connection, transaction) => PostgreSqlUserRows.UpdateAsync(connection, transaction, userId, change, ct), ct);
+    }
+
+    private const int OptimisticAttempts = 3;
 
     public Task<IReadOnlyList<UserAccount>> ListUsersAsync(int limit, CancellationToken ct) =>
         database.ReadAsync(connection => ReadManyAsync(connection, null,

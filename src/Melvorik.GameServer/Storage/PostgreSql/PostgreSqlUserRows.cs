@@ -5,10 +5,11 @@ using static Melvorik.GameServer.Storage.PostgreSql.PostgreSqlCommands;
 namespace Melvorik.GameServer.Storage.PostgreSql;
 
 /// <summary>
-/// The users table's rows as accounts, inside a caller's transaction. The repository and the payment store both
-/// change an account through <see cref="UpdateAsync"/>, which locks the row for the rest of the transaction, so
-/// two changes of one account, from any instance, run one after the other and each sees the one before; the
-/// progress document is only ever read, changed by the rules in C# and written whole.
+/// The users table's rows as accounts. Inside a payment's transaction an account is changed through
+/// <see cref="UpdateAsync"/>, which locks the row for the rest of the transaction; a save changes it through
+/// <see cref="TryUpdateReadVersionAsync"/>, which writes only the version it read. Either way two changes of one
+/// account, from any instance, each see the one before; the progress document is only ever read, changed by the
+/// rules in C# and written whole.
 /// </summary>
 internal static class PostgreSqlUserRows
 {
@@ -52,21 +53,47 @@ internal static class PostgreSqlUserRows
     {
         var current = await LockAsync(connection, transaction, userId, ct);
         if (current is null) return null;
-        var updated = change(current) with { Id = current.Id, DeviceId = current.DeviceId, CreatedAt = current.CreatedAt };
-        await using var update = Command(connection, transaction, """
-            UPDATE users SET username = @username, gamer_tag = @gamer_tag, user_email = @user_email,
-                kvn_score = @kvn_score, oauth_login_date = @oauth_login_date, verification = @verification,
-                progress = @progress, event_id = @event_id, device_info = @device_info, coins_taken = @coins_taken,
-                bananas_credited = @bananas_credited, highscore = @highscore, swing_highscore = @swing_highscore,
-                spooky_highscore = @spooky_highscore
-            WHERE id = @id
-            """);
+        var updated = Changed(current, change);
+        await using var update = Command(connection, transaction, UpdateSql);
         Bind(update, updated);
         await update.ExecuteNonQueryAsync(ct);
         return updated;
     }
 
+    /// <summary>
+    /// One attempt to change the account without a transaction around the read: the write is one statement that
+    /// lands only while the row is still the version that was read (its <c>xmin</c>), so a change made in between,
+    /// by any instance, makes the attempt fail rather than be lost. Done is false when it failed; the account is
+    /// null when there is none.
+    /// </summary>
+    public static async Task<(bool Done, UserAccount? Account)> TryUpdateReadVersionAsync(NpgsqlConnection connection, string userId,
+        Func<UserAccount, UserAccount> change, CancellationToken ct)
+    {
+        var read = await ReadOneAsync(connection, null, $"SELECT {Columns}, xmin FROM users WHERE id = @key",
+            r => new VersionedAccount(Map(r), r.GetFieldValue<uint>(AccountRow.ReadColumns.Count)), ct, ("key", userId));
+        if (read is null) return (true, null);
+        var updated = Changed(read.Account, change);
+        await using var update = Command(connection, null, UpdateSql + " AND xmin = @version");
+        Bind(update, updated);
+        update.Parameters.Add(new NpgsqlParameter("version", NpgsqlDbType.Xid) { Value = read.Version });
+        return await update.ExecuteNonQueryAsync(ct) == 1 ? (true, updated) : (false, null);
+    }
+
+    private const string UpdateSql = """
+        UPDATE users SET username = @username, gamer_tag = @gamer_tag, user_email = @user_email,
+            kvn_score = @kvn_score, oauth_login_date = @oauth_login_date, verification = @verification,
+            progress = @progress, event_id = @event_id, device_info = @device_info, coins_taken = @coins_taken,
+            bananas_credited = @bananas_credited, highscore = @highscore, swing_highscore = @swing_highscore,
+            spooky_highscore = @spooky_highscore
+        WHERE id = @id
+        """;
+
+    private static UserAccount Changed(UserAccount current, Func<UserAccount, UserAccount> change) =>
+        change(current) with { Id = current.Id, DeviceId = current.DeviceId, CreatedAt = current.CreatedAt };
+
     public static UserAccount Map(NpgsqlDataReader reader) => AccountRow.Read(reader);
+
+    private sealed record VersionedAccount(UserAccount Account, uint Version);
 
     private static void Bind(NpgsqlCommand command, UserAccount user)
     {
