@@ -87,6 +87,10 @@ internal static class DesktopGame
         using var server = GameServerConnection.Open(options, paths, keys, configured, log);
         var endpoint = server.Endpoint;
         KorvaneSettings.Use(client.Serving(endpoint.ApiBase, endpoint.WebSocketUrl, endpoint.ClientUser, endpoint.ClientPassword));
+        if (endpoint.DevelopmentWalletUrl.Length > 0)
+        {
+            client.DevelopmentWalletUrl = endpoint.DevelopmentWalletUrl;
+        }
         var preferences = new FilePreferenceStore(Path.Combine(paths.Data, FilePreferenceStore.DefaultFileName), log.Error);
         EngineServices.Preferences = preferences;
 

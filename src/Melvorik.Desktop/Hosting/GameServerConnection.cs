@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Melvorik.Desktop.Startup;
 using Melvorik.GameServer.Hosting;
+using Melvorik.GameServer.Payments.Api;
 using Melvorik.Platform;
 using Melvorik.Protocol.Cipher;
 
@@ -103,9 +104,15 @@ internal sealed class GameServerConnection : IDisposable
         // The game's log says where the server listens; the server's own start-up chatter would only repeat it.
         options.Settings["Logging:LogLevel:Default"] = "Warning";
 
+        // Nothing pays by itself: the player pays invoices and claims rewards on the development wallet page, as
+        // with a wallet of their own.
+        options.Settings["Payments:AutoSettle"] = "false";
+
         // The window waits for the server: the first scene asks it for the configuration straight away.
         var handle = Task.Run(() => DevServerHost.StartAsync(options)).GetAwaiter().GetResult();
-        log.Info($"Started the embedded development server at {handle.BaseUrl}.");
-        return new GameServerConnection(new ServerEndpoint(handle.BaseUrl, handle.WebSocketUrl, credential.Item1, credential.Item2), handle);
+        var walletPage = handle.BaseUrl + DevelopmentWalletPage.Path;
+        log.Info($"Started the embedded development server at {handle.BaseUrl}; its wallet page is {walletPage}.");
+        var endpoint = new ServerEndpoint(handle.BaseUrl, handle.WebSocketUrl, credential.Item1, credential.Item2) { DevelopmentWalletUrl = walletPage };
+        return new GameServerConnection(endpoint, handle);
     }
 }

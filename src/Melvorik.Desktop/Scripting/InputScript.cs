@@ -24,6 +24,7 @@ internal sealed class InputScript
         "  until NAME [FRAMES]   wait until the object NAME is active, at most FRAMES frames (default " + DefaultWaitFrames + ")\n" +
         "  text NAME             write the text the label NAME shows to the log\n" +
         "  shot FILE             write this frame as PNG (relative to the script's folder)\n" +
+        "  then FILE [FRAMES]    wait until the script FILE exists (at most FRAMES frames, default " + DefaultWaitFrames + ") and play its lines next\n" +
         "  quit                  end the game after this frame";
 
     private static readonly HashSet<string> KnownKeys = KeyNames.All.Select(k => k.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
@@ -121,6 +122,7 @@ internal sealed class InputScript
             "until" => Until(args),
             "text" => new ReadLabel(Name(rest, "text")),
             "shot" => new Screenshot(Path.GetFullPath(Path.Combine(folder, Name(rest, "shot")))),
+            "then" => Then(args, folder),
             "quit" => args.Length == 0 ? new Quit() : throw new FormatException("quit takes nothing after it."),
             _ => throw new FormatException($"unknown command \"{words[first]}\"."),
         };
@@ -184,21 +186,33 @@ internal sealed class InputScript
     private static string Name(string rest, string command) =>
         rest.Length > 0 ? rest : throw new FormatException($"{command} needs a name after it.");
 
+    private static ContinueWith Then(string[] args, string folder)
+    {
+        var (name, limit) = NameAndLimit(args, "then", "the script file to wait for");
+        return new ContinueWith(Path.GetFullPath(Path.Combine(folder, name)), limit);
+    }
+
     private static WaitUntilActive Until(string[] args)
+    {
+        var (name, limit) = NameAndLimit(args, "until", "an object to wait for");
+        return new WaitUntilActive(name, limit);
+    }
+
+    /// <summary>A name, and a frame limit when a lone number ends the line (names in this game never end in one).</summary>
+    private static (string Name, int Limit) NameAndLimit(string[] args, string command, string what)
     {
         if (args.Length == 0)
         {
-            throw new FormatException("until needs the name of an object to wait for.");
+            throw new FormatException($"{command} needs the name of {what}.");
         }
 
-        // A trailing number is the frame limit; object names in this game never end in a lone number.
         if (args.Length > 1 && int.TryParse(args[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var limit))
         {
             return limit >= 1
-                ? new WaitUntilActive(string.Join(' ', args[..^1]), limit)
-                : throw new FormatException("until's frame limit must be at least 1.");
+                ? (string.Join(' ', args[..^1]), limit)
+                : throw new FormatException($"{command}'s frame limit must be at least 1.");
         }
 
-        return new WaitUntilActive(string.Join(' ', args), DefaultWaitFrames);
+        return (string.Join(' ', args), DefaultWaitFrames);
     }
 }

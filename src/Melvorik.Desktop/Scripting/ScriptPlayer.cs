@@ -1,6 +1,7 @@
 using System.Numerics;
 using Melvorik.Desktop.Input;
 using Melvorik.Desktop.Rendering;
+using Melvorik.Desktop.Startup;
 using Melvorik.Platform;
 using Melvorik.Platform.UI;
 
@@ -19,6 +20,9 @@ internal sealed class ScriptPlayer(InputScript script, Action<string> log)
     private readonly List<int> fingersToLift = [];
     private readonly List<string> keysToRelease = [];
     private readonly List<string> shots = [];
+
+    // Lines a "then" brings in are played where it stood, so the script grows as it runs.
+    private readonly List<ScriptStep> steps = [.. script.Steps];
     private int next;
     private int anchorFrame;
     private int? waitStarted;
@@ -30,7 +34,7 @@ internal sealed class ScriptPlayer(InputScript script, Action<string> log)
     public bool QuitRequested { get; private set; }
 
     /// <summary>Lines are left, or a tap or key press still has to be released.</summary>
-    public bool Running => next < script.Steps.Count || fingersToLift.Count > 0 || keysToRelease.Count > 0;
+    public bool Running => next < steps.Count || fingersToLift.Count > 0 || keysToRelease.Count > 0;
 
     /// <summary>
     /// Runs the lines due at rendered frame <paramref name="frame"/> (from 1) and, while the script runs, replaces
@@ -66,9 +70,9 @@ internal sealed class ScriptPlayer(InputScript script, Action<string> log)
 
     private void RunDueLines(int frame, Func<Vector2, Vector2> toScreen)
     {
-        while (next < script.Steps.Count && !QuitRequested)
+        while (next < steps.Count && !QuitRequested)
         {
-            var step = script.Steps[next];
+            var step = steps[next];
             var due = step.Timing.FromPrevious ? anchorFrame + step.Timing.Frames : step.Timing.Frames;
             if (due > frame)
             {
@@ -125,6 +129,8 @@ internal sealed class ScriptPlayer(InputScript script, Action<string> log)
                 break;
             case WaitUntilActive wait:
                 return WaitIsOver(step, wait, frame);
+            case ContinueWith more:
+                return Continued(step, more, frame);
             case ReadLabel label:
                 log($"Script line {step.Line}: \"{label.Name}\" shows \"{LabelText(step, label.Name)}\".");
                 break;
@@ -154,6 +160,35 @@ internal sealed class ScriptPlayer(InputScript script, Action<string> log)
         if (frame - waitStarted >= wait.MaxFrames)
         {
             throw Failure(step, $"\"{wait.Name}\" was not active within {wait.MaxFrames} frames (waited from frame {waitStarted} to {frame}).");
+        }
+
+        return false;
+    }
+
+    private bool Continued(ScriptStep step, ContinueWith more, int frame)
+    {
+        waitStarted ??= frame;
+        if (File.Exists(more.Path))
+        {
+            InputScript added;
+            try
+            {
+                added = InputScript.Load(more.Path);
+            }
+            catch (DesktopOptionsException error)
+            {
+                throw Failure(step, error.Message);
+            }
+
+            log($"Script line {step.Line}: playing the {added.Steps.Count} lines of {more.Path} from frame {frame}.");
+            steps.InsertRange(next + 1, added.Steps);
+            waitStarted = null;
+            return true;
+        }
+
+        if (frame - waitStarted >= more.MaxFrames)
+        {
+            throw Failure(step, $"the script \"{more.Path}\" did not appear within {more.MaxFrames} frames (waited from frame {waitStarted} to {frame}).");
         }
 
         return false;

@@ -48,5 +48,11 @@ internal sealed record ReadLabel(string Name) : ScriptAction;
 /// <summary>Writes the frame the line runs at to a PNG file.</summary>
 internal sealed record Screenshot(string Path) : ScriptAction;
 
+/// <summary>
+/// Waits until the script file at <paramref name="Path"/> exists, for at most <paramref name="MaxFrames"/> frames, and
+/// plays its lines next: how a test that watches the window hands the game input it could only know by then.
+/// </summary>
+internal sealed record ContinueWith(string Path, int MaxFrames) : ScriptAction;
+
 /// <summary>Ends the game after the frame the line runs at.</summary>
 internal sealed record Quit : ScriptAction;

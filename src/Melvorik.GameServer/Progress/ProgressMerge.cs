@@ -65,6 +65,11 @@ public static class ProgressMerge
         bananasCredited = Add(p.bananasCredited, bananas),
     };
 
+    /// <summary>Bananas paid in an answer the game reads and adds to its own count (the cave's treasure): the stored
+    /// count grows, and nothing is held for the next save, which carries them already; holding them too would pay
+    /// them twice.</summary>
+    public static PlayerProgress PayBananasTheGameAdds(PlayerProgress p, int bananas) => p with { bananas = Add(p.bananas, bananas) };
+
     public static int Coins(PlayerProgress p, CoinKind coin) => coin == CoinKind.Gold ? p.goldCoins : p.silverCoins;
 
     /// <summary>A withdrawal takes every coin of its kind; they stay taken against saves made before the game

@@ -50,6 +50,9 @@ internal static class ArtCatalogue
             .Concat(SwingButtonPainter.Recipes())
             .Concat(HudPainter.Recipes())
             .Concat(NightPainter.Recipes())
+            .Concat(GraveyardPainter.Recipes())
+            .Concat(NightUiPainter.Recipes())
             .Concat(CavePainter.Recipes())
+            .Concat(AdvertPainter.Recipes())
             .Concat(GlowFlyPainter.Recipes());
 }

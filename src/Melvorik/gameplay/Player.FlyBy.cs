@@ -117,15 +117,7 @@ public sealed partial class Player
         }
         else if (CaveIsDue(master, MainController.Instance))
         {
-            if (Scenes.IsRegistered(CaveSceneName))
-            {
-                EnterCave(master, collision.gameObject);
-            }
-            else
-            {
-                // Without the cave in this build the landing stays an ordinary one: the monkey slides to rest.
-                Services.Log.Info($"The bonus cave is due, but the scene \"{CaveSceneName}\" is not part of this build; the run goes on.");
-            }
+            EnterCave(master, collision.gameObject);
         }
 
         RemoveJetFlame();
@@ -144,7 +136,7 @@ public sealed partial class Player
             && master.currentCaveHeight > config.Int("caveHeightMin");
     }
 
-    /// <summary>The ground opens under the monkey, which stops there; the cave scene (registered, see the caller) follows.</summary>
+    /// <summary>The ground opens under the monkey, which stops there; the cave scene follows.</summary>
     private void EnterCave(MasterController master, GameObject piece)
     {
         master.currentCaveHeight = 0;
@@ -157,11 +149,14 @@ public sealed partial class Player
             hole.transform.localPosition = new Vector3(local.X, GroundHoleHeight, local.Z);
         }
 
-        piece.SetActive(false);
+        // The ground stops being ground, but stays drawn: the soil the hole opens in is part of the same object.
         body.bodyType = RigidbodyType2D.Static;
-        foreach (var ground in GameObject.FindGameObjectsWithTag("Ground"))
+        foreach (var ground in GameObject.FindGameObjectsWithTag("Ground").Append(piece))
         {
-            ground.SetActive(false);
+            foreach (var shape in ground.GetComponents<Collider2D>())
+            {
+                shape.enabled = false;
+            }
         }
 
         goingToCave = true;

@@ -7,7 +7,8 @@ namespace Melvorik.Gameplay;
 
 /// <summary>
 /// A picture the server places into the Zov Ad world. Pictures are downloaded once per launch and kept in the
-/// master controller's cache, so a scene reload shows them at once.
+/// master controller's cache (<see cref="MasterController.LoadCachedPicture"/>), so a scene reload shows them at
+/// once and two places showing one picture share its download. A failed download shows nothing.
 /// </summary>
 public sealed class SecretImage : Behaviour
 {
@@ -15,7 +16,8 @@ public sealed class SecretImage : Behaviour
 
     public void LoadImage(string imgUrl)
     {
-        if (MasterController.Instance?.cachedImages.GetValueOrDefault(imgUrl) is { } cached)
+        var master = MasterController.Instance;
+        if (master?.cachedImages.GetValueOrDefault(imgUrl) is { } cached)
         {
             Show(cached);
             return;
@@ -23,20 +25,25 @@ public sealed class SecretImage : Behaviour
 
         StartStep(async () =>
         {
-            TextureResult picture = await Services.Textures.DownloadAsync(imgUrl);
-            if (picture.Image is null)
+            var sprite = master is null ? await DownloadSprite(imgUrl) : await master.LoadCachedPicture(imgUrl);
+            if (sprite is not null)
             {
-                Services.Log.Error($"A secret image could not be loaded: {picture.Error}");
-                return;
-            }
-
-            var sprite = new Sprite(imgUrl, picture.Image, pivot: Vector2.Zero);
-            Show(sprite);
-            if (MasterController.Instance is { } master)
-            {
-                master.cachedImages[imgUrl] = sprite;
+                Show(sprite);
             }
         });
+    }
+
+    /// <summary>A downloaded picture as a sprite over the whole texture, pivot at its lower-left corner; null (logged) on failure.</summary>
+    public static async Task<Sprite?> DownloadSprite(string imgUrl)
+    {
+        TextureResult picture = await Services.Textures.DownloadAsync(imgUrl);
+        if (picture.Image is null)
+        {
+            Services.Log.Error($"A secret image could not be loaded: {picture.Error}");
+            return null;
+        }
+
+        return new Sprite(imgUrl, picture.Image, pivot: Vector2.Zero);
     }
 
     private void Show(Sprite sprite)

@@ -64,6 +64,7 @@ public partial class MainController
         MasterController master = RequireMaster();
         powerUpCatalogue.CheckHeld(master);
         setPowerUps();
+        RestorePendingPayment();
         ShowFirstHint(master);
         ShowDrawButton(master);
         hideButtons();

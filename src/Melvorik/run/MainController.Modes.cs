@@ -5,7 +5,10 @@ namespace Melvorik.Run;
 
 public partial class MainController
 {
-    /// <summary>The scene of the night runner; its menu button shows only in a build that has it.</summary>
+    /// <summary>This scene, the main one: the menu and the two rope modes; the other scenes come back to it.</summary>
+    public const string MainSceneName = "FlyBy";
+
+    /// <summary>The scene of the night runner.</summary>
     public const string SpookySceneName = "Spooky";
 
     /// <summary>
@@ -37,12 +40,6 @@ public partial class MainController
     /// <summary>Leaves for the night runner's own scene.</summary>
     public void playFrightNight()
     {
-        if (!Scenes.IsRegistered(SpookySceneName))
-        {
-            Services.Log.Error($"The scene \"{SpookySceneName}\" is not part of this build; the night runner cannot start.");
-            return;
-        }
-
         menuLoading?.SetActive(true);
         CloseMenuAnim();
         StartStep(async () =>

@@ -160,10 +160,9 @@ public partial class MainController
     {
         rewardsMenu?.SetActive(shown);
         coinsUI?.SetActive(shown);
-        if (shown && UserData.Instance is { } store)
+        if (shown)
         {
-            LabelText.Set(silverCoinsText, LabelText.Whole(store.GetSmallCoinAmount()));
-            LabelText.Set(goldCoinsText, LabelText.Whole(store.GetLargeCoinAmount()));
+            ShowCoinCounts();
         }
     }
 }

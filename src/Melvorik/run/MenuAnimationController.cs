@@ -1,4 +1,5 @@
 using Melvorik.Gameplay;
+using Melvorik.Gameplay.Spooky;
 using Melvorik.Platform;
 using Melvorik.Platform.Animation;
 using Melvorik.Platform.Audio;
@@ -8,7 +9,7 @@ using Melvorik.Store;
 namespace Melvorik.Run;
 
 /// <summary>
-/// Slides a run's menu (the end-of-run screen) out when the player plays again, and once the slide has finished
+/// Slides a run's menu (the end-of-run screen, or the night runner's menu) out when the player plays again, and once the slide has finished
 /// starts the next run by reloading the scene. It listens only while its menu is shown, so a hidden menu stays put.
 /// </summary>
 public sealed class MenuAnimationController : Behaviour
@@ -35,9 +36,17 @@ public sealed class MenuAnimationController : Behaviour
         }
     }
 
-    protected override void OnEnable() => StoreViewController.CloseMenu += OnCloseMenu;
+    protected override void OnEnable()
+    {
+        StoreViewController.CloseMenu += OnCloseMenu;
+        SpookyMenuController.CloseMenu += OnCloseMenu;
+    }
 
-    protected override void OnDisable() => StoreViewController.CloseMenu -= OnCloseMenu;
+    protected override void OnDisable()
+    {
+        StoreViewController.CloseMenu -= OnCloseMenu;
+        SpookyMenuController.CloseMenu -= OnCloseMenu;
+    }
 
     protected override void Update()
     {

@@ -28,6 +28,7 @@ internal static class FlyByMenu
         BuildStartUpLoading(menu.transform, main, look);
         BuildPlayButtons(menu.transform, main, look);
         var settings = BuildCorner(menu.transform, main, look);
+        BuildMoneyButtons(menu.transform, main, look);
         menu.SetActive(false);
         return settings;
     }
@@ -56,9 +57,7 @@ internal static class FlyByMenu
             BuildSwingThingEmblem(swing.transform, main, look);
         }
 
-        var spooky = UiKit.TextButton(buttons.transform, "PlayFrightNightButton", "SPOOKY", "blue", look, centre, new Vector2(210f, 72f), new Vector2(115f, -58f), out _);
-        spooky.onClick.AddListener(main.playFrightNight);
-        spooky.gameObject.SetActive(Scenes.IsRegistered(MainController.SpookySceneName));
+        UiKit.TextButton(buttons.transform, "PlayFrightNightButton", "SPOOKY", "blue", look, centre, new Vector2(210f, 72f), new Vector2(115f, -58f), out _).onClick.AddListener(main.playFrightNight);
         buttons.SetActive(false);
     }
 
@@ -94,6 +93,17 @@ internal static class FlyByMenu
         main.potLabel = UiKit.Text(pot.transform, "PotLabel", "", 24f, new Vector2(0.5f, 0.5f), new Vector2(190f, 40f), new Vector2(28f, 0f));
         main.potLabel.alignment = TextAnchor.MiddleLeft;
         return settings;
+    }
+
+    /// <summary>Buying bananas and claiming coin rewards, along the bottom between the pot and the logout.</summary>
+    private static void BuildMoneyButtons(Transform menu, MainController main, ArtLook look)
+    {
+        var buy = UiKit.TextButton(menu, "BuyBananasButton", "BANANAS", "orange", look, BottomCentre, new Vector2(200f, 62f), new Vector2(-115f, 44f), out _);
+        buy.onClick.AddListener(main.showBuyBananas);
+        UiKit.Art(buy.transform, ArtNames.Ui("icon_banana_counter"), look, new Vector2(0f, 0.5f), 44f, new Vector2(8f, 2f));
+        var rewards = UiKit.TextButton(menu, "MenuRewardsButton", "REWARDS", "blue", look, BottomCentre, new Vector2(200f, 62f), new Vector2(115f, 44f), out _);
+        rewards.onClick.AddListener(main.showRewardsMenu);
+        UiKit.Art(rewards.transform, ArtNames.Ui("icon_coin_counter"), look, new Vector2(0f, 0.5f), 40f, new Vector2(8f, 2f));
     }
 
     /// <summary>A turning loading indicator.</summary>

@@ -11,7 +11,7 @@ namespace Melvorik.SceneContent;
 
 /// <summary>
 /// The main scene's panels for the player: the login panel, the instruction pages, the power-up instruction
-/// panels, the rewards menu, the row of small power-up icons, and the menu's slide-out and play-button animations.
+/// panels, the row of small power-up icons, and the menu's slide-out and play-button animations.
 /// </summary>
 internal static class FlyByPanels
 {
@@ -24,7 +24,6 @@ internal static class FlyByPanels
         BuildInstructions(canvas, main, look);
         BuildPowerUpInstructions(canvas, main, look);
         BuildLogin(canvas, main, look);
-        BuildRewardsMenu(canvas, main, look);
     }
 
     /// <summary>Help and logout beside the menu's settings, and the menu's slide-out and play-button animations.</summary>
@@ -108,7 +107,9 @@ internal static class FlyByPanels
 
         var swingBox = UiKit.Dialog(canvas, "SwingPowerUpInstructions", look, new Vector2(680f, 400f), out var swing);
         main.swingPowerUpInstructions = swing;
-        PowerUpPanel(swingBox, "SwingPowerUpInstructionsPanel", Badge(PowerUpNames.Heart), "A heart saves you from a fall.\nIt is used up when you drop.", "OK", main.closeInstructionsPowerUps, look);
+        var pages = swing.AddComponent<SwingPowerUpInstructions>();
+        pages.page1 = PowerUpPanel(swingBox, "SwingPowerUpInstructionsPage1", Badge(PowerUpNames.Heart), "A heart saves you from a fall.\nIt is used up when you drop.", "NEXT", pages.Page2, look);
+        pages.page2 = PowerUpPanel(swingBox, "SwingPowerUpInstructionsPage2", Badge(PowerUpNames.Ninja), "As a ninja you grab every rope you touch,\nand once in each flight you can jump in the air.", "OK", pages.Close, look);
         swing.SetActive(false);
 
         var ninjaBox = UiKit.Dialog(canvas, "NinjaInstructionsPowerUps", look, new Vector2(680f, 400f), out var ninja);
@@ -124,30 +125,6 @@ internal static class FlyByPanels
         UiKit.Text(panel.transform, name + "Text", text, 24f, new Vector2(0.5f, 0.42f), new Vector2(600f, 100f), default, UiKit.PanelText);
         UiKit.TextButton(panel.transform, name + "Button", button, "green", look, new Vector2(0.5f, 0.15f), new Vector2(200f, 68f), default, out _).onClick.AddListener(onClick);
         return panel;
-    }
-
-    /// <summary>The rewards menu with its coin counter: the silver and gold coins the player holds, which turn into sats.</summary>
-    private static void BuildRewardsMenu(Transform canvas, MainController main, ArtLook look)
-    {
-        var box = UiKit.Dialog(canvas, "RewardsMenu", look, new Vector2(600f, 380f), out var view);
-        main.rewardsMenu = view;
-        UiKit.Text(box, "RewardsTitle", "REWARDS", 40f, Centre, new Vector2(520f, 56f), new Vector2(0f, 130f), UiKit.PanelText);
-        UiKit.Text(box, "RewardsText", "Silver and gold coins turn into satoshis.", 22f, Centre, new Vector2(520f, 40f), new Vector2(0f, 74f), UiKit.PanelText);
-
-        var coins = UiKit.Group(box, "CoinsUI", Centre, new Vector2(440f, 90f), new Vector2(0f, -10f));
-        main.coinsUI = coins;
-        main.silverCoinsText = CoinCount(coins.transform, "SilverCoinsText", ArtNames.CoinSilver, look, -110f);
-        main.goldCoinsText = CoinCount(coins.transform, "GoldCoinsText", ArtNames.CoinGold, look, 110f);
-        UiKit.TextButton(box, "RewardsCloseButton", "CLOSE", "red", look, Centre, new Vector2(200f, 68f), new Vector2(0f, -120f), out _).onClick.AddListener(main.hideRewardsMenu);
-        view.SetActive(false);
-    }
-
-    private static Label CoinCount(Transform row, string name, string coin, ArtLook look, float x)
-    {
-        UiKit.Art(row, coin, look, Centre, 64f, new Vector2(x - 50f, 0f));
-        var count = UiKit.Text(row, name, "0", 40f, Centre, new Vector2(110f, 56f), new Vector2(x + 30f, 0f), UiKit.PanelText);
-        count.alignment = TextAnchor.MiddleLeft;
-        return count;
     }
 
     /// <summary>Log in with this device's account, or play on without one.</summary>

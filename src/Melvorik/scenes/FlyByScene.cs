@@ -13,7 +13,7 @@ namespace Melvorik.SceneContent;
 /// </summary>
 public static class FlyByScene
 {
-    public const string Name = "FlyBy";
+    public const string Name = MainController.MainSceneName;
 
     /// <summary>Interface screens look this canvas up by its tag to open themselves on it.</summary>
     public const string MainCanvasTag = MasterController.MainCanvasTag;
@@ -34,6 +34,8 @@ public static class FlyByScene
         }
 
         Templates.Register(SecretImageTemplate, BuildSecretImage);
+        WalletScreenTemplates.Register();
+        GroundHoleTemplate.Register();
         Scenes.Register(Name, () => Build(powerUps));
     }
 
@@ -71,8 +73,11 @@ public static class FlyByScene
         StoreViewBuilder.Build(canvas.transform, main, look);
         var settingsButton = FlyByMenu.Build(canvas.transform, main, look);
         FlyByPanels.Build(canvas.transform, main, look);
+        BananaPurchaseBuilder.Build(canvas.transform, main, look);
+        RewardsBuilder.Build(canvas.transform, main, look);
         PowerUpTemplates.Build(canvas.transform, main, look);
         SwingButtonPictures.Dress(main, look);
         FlyByDialogs.Build(canvas.transform, main, settingsButton, look);
+        RewardsBuilder.BuildPipeline(canvas.transform, look);
     }
 }

@@ -8,5 +8,10 @@ public static class GameContent
     public static void Register() => Register(PowerUpCatalogue.Game);
 
     /// <summary>Registers the scenes with the power-ups of <paramref name="powerUps"/> in place of the game's own.</summary>
-    public static void Register(PowerUpCatalogue powerUps) => FlyByScene.Register(powerUps);
+    public static void Register(PowerUpCatalogue powerUps)
+    {
+        FlyByScene.Register(powerUps);
+        SpookyScene.Register();
+        CaveScene.Register();
+    }
 }

@@ -75,7 +75,8 @@ public static class PickupTemplates
     /// <summary>The classic look's planting scale of the band's banana.</summary>
     private const float ClassicBananaScale = 0.4f;
 
-    private static void Register()
+    /// <summary>Registers the pickups' templates once per loop; scenes that place pickups call it.</summary>
+    internal static void Register()
     {
         if (Templates.Contains(Banana))
         {

@@ -48,31 +48,31 @@ public static class RunSky
     {
         var sky = new GameObject("Sky");
         sky.AddComponent<ViewFollower>();
-        main.skySprite = Sprite(sky.transform, "skySprite", ArtNames.SkyDay, look, Vector2.Zero, SkyOrder).GetComponent<SpriteRenderer>();
+        main.skySprite = WorldSprite.Place(sky.transform, "skySprite", ArtNames.SkyDay, look, Vector2.Zero, SkyOrder).GetComponent<SpriteRenderer>();
         main.skySprite!.transform.localScale = SkyStretch;
         main.sunSetTexture = GameArt.Get(ArtNames.SkySunset, look);
-        main.skyDark = Sprite(sky.transform, "skyDark", ArtNames.SkyDark, look, Vector2.Zero, SkyOrder + 1);
+        main.skyDark = WorldSprite.Place(sky.transform, "skyDark", ArtNames.SkyDark, look, Vector2.Zero, SkyOrder + 1);
         main.skyDark.transform.localScale = SkyStretch;
 
         // The sun is the day's light: a sunset puts it out with the other day lights.
-        var sun = Sprite(sky.transform, "Sun", ArtNames.Sun, look, new Vector2(5.8f, 2.9f), SkyOrder + 2);
+        var sun = WorldSprite.Place(sky.transform, "Sun", ArtNames.Sun, look, new Vector2(5.8f, 2.9f), SkyOrder + 2);
         sun.tag = MainController.LightTag;
         sun.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
 
-        main.nightSprite = Sprite(sky.transform, "nightSprite", ArtNames.SkyNight, look, Vector2.Zero, SkyOrder + 3);
+        main.nightSprite = WorldSprite.Place(sky.transform, "nightSprite", ArtNames.SkyNight, look, Vector2.Zero, SkyOrder + 3);
         main.nightSprite.transform.localScale = SkyStretch;
-        var moon = Sprite(main.nightSprite.transform, "Moon", ArtNames.Moon, look, Vector2.Zero, SkyOrder + 4);
+        var moon = WorldSprite.Place(main.nightSprite.transform, "Moon", ArtNames.Moon, look, Vector2.Zero, SkyOrder + 4);
         moon.transform.localScale = new Vector3(0.7f / SkyStretch.X, 0.7f / SkyStretch.Y, 1f);
         moon.transform.localPosition = new Vector3(-5.5f / SkyStretch.X, 3.2f / SkyStretch.Y, 0f);
         main.nightSprite.SetActive(false);
 
-        main.starsViewNew = Sprite(sky.transform, "starsViewNew", ArtNames.StarField, look, new Vector2(0f, 1.5f), SkyOrder + 5);
+        main.starsViewNew = WorldSprite.Place(sky.transform, "starsViewNew", ArtNames.StarField, look, new Vector2(0f, 1.5f), SkyOrder + 5);
         main.starsViewNew.transform.localScale = new Vector3(1.7f, 1.2f, 1f);
         main.starsViewNew.SetActive(false);
 
         foreach (var place in StarPlaces)
         {
-            var star = Sprite(sky.transform, "star", ArtNames.Star, look, place, SkyOrder + 6);
+            var star = WorldSprite.Place(sky.transform, "star", ArtNames.Star, look, place, SkyOrder + 6);
             star.tag = StarFade.Tag;
             star.AddComponent<StarFade>();
         }
@@ -104,22 +104,12 @@ public static class RunSky
         float depth = look == ArtLook.New ? 0f : 7f;
         for (int i = 0; i < banks; i++)
         {
-            var bank = Sprite(mist.transform, "mist" + i, ArtNames.Mist, look, new Vector2((i - ((banks - 1) / 2f)) * bankWidth, 0f), order);
+            var bank = WorldSprite.Place(mist.transform, "mist" + i, ArtNames.Mist, look, new Vector2((i - ((banks - 1) / 2f)) * bankWidth, 0f), order);
             bank.transform.localPosition = bank.transform.localPosition with { Z = depth };
             bank.transform.localScale = new Vector3(bankWidth / 16f, 1.1f, 1f);
             bank.GetComponent<SpriteRenderer>()!.color = Color.white.WithAlpha(0.7f);
         }
 
         return mist;
-    }
-
-    private static GameObject Sprite(Transform parent, string name, string art, ArtLook look, Vector2 at, int order)
-    {
-        var piece = new GameObject(name, parent);
-        piece.transform.localPosition = new Vector3(at, 0f);
-        var renderer = piece.AddComponent<SpriteRenderer>();
-        renderer.sprite = GameArt.Get(art, look);
-        renderer.sortingOrder = order;
-        return piece;
     }
 }

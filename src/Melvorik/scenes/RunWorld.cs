@@ -58,6 +58,7 @@ public static class RunWorld
             player = MonkeyTemplate.Build(new Vector3(monkeyCentre, depth), look, MonkeyTemplate.MonkeyMass);
             RopeTemplates.BuildStartRope(RopePivot, player.Body, look, depth + 0.1f);
             BuildTriggers(player, monkeyCentre);
+            player.groundHole = Templates.Get(GroundHoleTemplate.Name);
         }
 
         BuildSomeTree(main, look);

@@ -11,8 +11,8 @@ using Melvorik.Store;
 namespace Melvorik.SceneContent;
 
 /// <summary>
-/// The end-of-run screen of the main scene: a wooden board with the run's distance, the best, the bananas and the
-/// bonus; below them the rewards, power-up and channel buttons; at the bottom the login or logout button, the
+/// The end-of-run screen of the main scene: a wooden board with the run's distance, the best, the bananas (with the
+/// button that buys more) and the bonus; below them the rewards, power-up and channel buttons; at the bottom the login or logout button, the
 /// play-again button and the banana price. The power-up menu opens over the board with a cell per offer.
 /// </summary>
 public static class StoreViewBuilder
@@ -50,6 +50,9 @@ public static class StoreViewBuilder
         UiKit.Art(board, ArtNames.Ui("icon_banana_counter"), look, new Vector2(0.3f, 0.56f), 48f).gameObject.name = "StoreBananaIcon";
         main.storeBananas = UiKit.Text(board, "StoreBananas", "0", 34f, new Vector2(0.3f, 0.56f), new Vector2(150f, 48f), new Vector2(109f, 0f), UiKit.PanelText);
         main.storeBananas.alignment = TextAnchor.MiddleLeft;
+        var buy = UiKit.TextButton(board, "StoreBananasButton", "BUY", "green", look, new Vector2(0.3f, 0.56f), new Vector2(104f, 46f), new Vector2(-92f, 0f), out _);
+        buy.onClick.AddListener(main.showBuyBananas);
+        controller.bananasButton = buy;
         main.storeBonus = UiKit.Text(board, "StoreBonus", "+0", 34f, new Vector2(0.6f, 0.56f), new Vector2(150f, 48f), new Vector2(40f, 0f), new Color(1f, 0.86f, 0.3f));
         main.storeBonus.alignment = TextAnchor.MiddleLeft;
 
@@ -63,7 +66,8 @@ public static class StoreViewBuilder
     }
 
     /// <summary>The screen rises off the top once the replay's save is in; the scene then reloads for the next run.</summary>
-    private static AnimationClip SlideOut() =>
+    /// <summary>The slide of a run's menu up and out of the screen as the next run starts.</summary>
+    internal static AnimationClip SlideOut() =>
         new AnimationClip("slideOut").AnchoredPosition(new(0f, Vector2.Zero), new(0.4f, new Vector2(0f, 700f)));
 
     private static void BuildButtons(Transform board, StoreViewController controller, MainController main, ArtLook look)
@@ -86,8 +90,6 @@ public static class StoreViewBuilder
         channel.onClick.AddListener(controller.ClaimReward);
         channel.gameObject.SetActive(false);
         controller.channelButton = channel;
-
-        // No bananas button: buying bananas needs the banana purchase screen, which this game does not have yet.
     }
 
     private static void BuildBottomRow(Transform board, StoreViewController controller, MainController main, ArtLook look)

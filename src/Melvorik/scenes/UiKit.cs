@@ -26,7 +26,7 @@ internal static class UiKit
     }
 
     /// <summary>A panel over the whole parent; clear unless given a colour or a picture.</summary>
-    public static Panel FullPanel(Transform parent, string name, Color? color = null, Sprite? sprite = null)
+    public static Panel FullPanel(Transform? parent, string name, Color? color = null, Sprite? sprite = null)
     {
         var panel = new GameObject(name, parent).AddComponent<Panel>();
         panel.rectTransform.Stretch();
@@ -88,8 +88,11 @@ internal static class UiKit
         return picture.gameObject.AddComponent<Button>();
     }
 
-    /// <summary>A dimmed full-screen dialog with a wooden box in the middle; returns the box to fill.</summary>
-    public static Transform Dialog(Transform parent, string name, ArtLook look, Vector2 boxSize, out GameObject dialog)
+    /// <summary>
+    /// A dimmed full-screen dialog with a wooden box in the middle; returns the box to fill. A template's dialog has
+    /// no parent until it is made.
+    /// </summary>
+    public static Transform Dialog(Transform? parent, string name, ArtLook look, Vector2 boxSize, out GameObject dialog)
     {
         dialog = FullPanel(parent, name, Dimmer).gameObject;
         var box = Picture(dialog.transform, name + "Box", GameArt.Get(ArtNames.Ui("panel_wood"), look), new Vector2(0.5f, 0.5f), boxSize);

@@ -19,13 +19,23 @@ public sealed partial class Korvane
     public Action<ActionResponse>? currentCheckWithdrawStatusCallback;
     public Action<ActionResponse>? checkBalanceCallback;
 
-    /// <summary>Buys bananas by Lightning charge: "makeCharge" with request and id, later "chargeStatus" "completed" over the socket.</summary>
+    // A settlement can overtake the answer of its own request: the server may settle a charge (or pay a claimed
+    // link) before its answer has made its way back here. It is held until the flow has heard its answer, so a
+    // flow always learns of its invoice or link before it learns that it was paid.
+    private bool flowAnswered;
+    private bool settlementHeld;
+
+    /// <summary>
+    /// Buys bananas by Lightning charge: "makeCharge" with request and id (or "error" with the reason it could not be
+    /// made), later "chargeStatus" "completed" over the socket.
+    /// </summary>
     public void makeInvoice(string userID, int amount, Action<ActionResponse> callback)
     {
         makeInvoiceCallback = callback;
         currentUserId = userID ?? string.Empty;
         currentInvoiceAmount = amount;
         wsType = WS_CREATE_CHARGE_MELVORIK;
+        AwaitFlowAnswer();
         OpenWebSocket();
     }
 
@@ -67,6 +77,7 @@ public sealed partial class Korvane
         currentWithdrawType = kind ?? string.Empty;
         currentUserId = userID ?? string.Empty;
         wsType = WS_WITHDRAWAL_REQUEST_MELVORIK;
+        AwaitFlowAnswer();
         OpenWebSocket();
     }
 
@@ -110,29 +121,36 @@ public sealed partial class Korvane
         StartStep(async () =>
         {
             var reply = await ServerRequest("POST", "melvorik/transaction/charge", Credential.Bearer, body);
-            if (reply.Failed())
-            {
-                return;
-            }
-
-            var plain = ErrorOrDecrypted(reply.Text);
-            if (plain is null)
-            {
-                makeInvoiceCallback?.Invoke(new ActionResponse("error", UNREADABLE_ANSWER_TEXT));
-                return;
-            }
-
-            var answer = WireJson.TryParseObject(plain);
-            var error = answer.Str("error");
-            if (error.Length > 0)
-            {
-                makeInvoiceCallback?.Invoke(new ActionResponse("error", error));
-                return;
-            }
-
-            var invoiceObject = answer.Member("invoiceObject");
-            makeInvoiceCallback?.Invoke(new ActionResponse("makeCharge", invoiceObject.Member("invoice").Str("request") + ":" + invoiceObject.Text("id")));
+            AnswerFlow(makeInvoiceCallback, ChargeAnswer(reply));
         });
+    }
+
+    /// <summary>
+    /// What a charge request answers its flow: "makeCharge", or "error" with the server's reason (a refused or
+    /// failed request too, so the purchase does not wait for an invoice that will never come).
+    /// </summary>
+    private ActionResponse ChargeAnswer(HttpResult reply)
+    {
+        if (reply.Failed())
+        {
+            return new ActionResponse("error", FailureMessage(reply));
+        }
+
+        var plain = ErrorOrDecrypted(reply.Text);
+        if (plain is null)
+        {
+            return new ActionResponse("error", UNREADABLE_ANSWER_TEXT);
+        }
+
+        var answer = WireJson.TryParseObject(plain);
+        var error = answer.Str("error");
+        if (error.Length > 0)
+        {
+            return new ActionResponse("error", error);
+        }
+
+        var invoiceObject = answer.Member("invoiceObject");
+        return new ActionResponse("makeCharge", invoiceObject.Member("invoice").Str("request") + ":" + invoiceObject.Text("id"));
     }
 
     private void PostWithdrawal()
@@ -163,18 +181,12 @@ public sealed partial class Korvane
             if (reply.Failed())
             {
                 ShowAlert(FailureMessage(reply));
-                makeWithdrawalCallback?.Invoke(ActionResponse.Empty);
+                AnswerFlow(makeWithdrawalCallback, ActionResponse.Empty);
                 return;
             }
 
             var plain = ErrorOrDecrypted(reply.Text);
-            if (plain is null)
-            {
-                makeWithdrawalCallback?.Invoke(new ActionResponse("error", UNREADABLE_ANSWER_TEXT));
-                return;
-            }
-
-            makeWithdrawalCallback?.Invoke(ReadWithdrawalAnswer(plain, nodeLinked));
+            AnswerFlow(makeWithdrawalCallback, plain is null ? new ActionResponse("error", UNREADABLE_ANSWER_TEXT) : ReadWithdrawalAnswer(plain, nodeLinked));
         });
     }
 
@@ -222,8 +234,33 @@ public sealed partial class Korvane
     /// <summary>Millisatoshis to satoshis as the attribution reports have always counted them: single precision, halves to even.</summary>
     internal static long SatoshisForAttribution(int amountMsat) => (long)MathF.Round(amountMsat / 1000f, MidpointRounding.ToEven);
 
+    private void AwaitFlowAnswer()
+    {
+        flowAnswered = false;
+        settlementHeld = false;
+    }
+
+    /// <summary>Hands the flow its request's answer, then a settlement that came first.</summary>
+    private void AnswerFlow(Action<ActionResponse>? callback, ActionResponse answer)
+    {
+        callback?.Invoke(answer);
+
+        flowAnswered = true;
+        if (settlementHeld)
+        {
+            settlementHeld = false;
+            CompleteSettlement();
+        }
+    }
+
     private void CompleteSettlement()
     {
+        if (!flowAnswered)
+        {
+            settlementHeld = true;
+            return;
+        }
+
         switch (wsType)
         {
             case WS_CREATE_CHARGE_MELVORIK:

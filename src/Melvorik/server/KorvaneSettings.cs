@@ -48,6 +48,15 @@ public sealed class KorvaneSettings
     /// <summary>The hub's API key; a secret.</summary>
     public string HubApiKey { get; set; } = string.Empty;
 
+    /// <summary>Where a player without a Lightning wallet is sent to get one.</summary>
+    public string WalletDownloadUrl { get; set; } = "https://lightning.network/";
+
+    /// <summary>The development server's wallet page, which pays invoices and claims links in its sandbox; empty when there is none.</summary>
+    public string DevelopmentWalletUrl { get; set; } = string.Empty;
+
+    /// <summary>The site a bonus payout is shared on; its "intent/tweet" page takes the text.</summary>
+    public string ShareBaseUrl { get; set; } = "https://twitter.com/";
+
     /// <summary>The settings of this launch, set once at start-up by the host with <see cref="Use"/>.</summary>
     public static KorvaneSettings Current =>
         current ?? throw new InvalidOperationException(

@@ -5,7 +5,7 @@ namespace Melvorik.State;
 
 public partial class MasterController
 {
-    /// <summary>Adds a completed withdrawal's amount to the running total kept on the device.</summary>
+    /// <summary>Adds a completed withdrawal's satoshis to the running total kept on the device.</summary>
     public void AddEarnings(int amount) => Services.Preferences.SetInt(PreferenceKeys.EARNINGS, GetEarnings() + amount);
 
     public int GetEarnings() => Services.Preferences.GetInt(PreferenceKeys.EARNINGS, 0);

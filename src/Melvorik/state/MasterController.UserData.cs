@@ -157,7 +157,10 @@ public partial class MasterController : IUserDataSession
         userDataApplied?.Invoke();
     }
 
-    /// <summary>Saves the progress with the settled values of the last run; a refused token logs in by device and saves again.</summary>
+    /// <summary>
+    /// Saves the progress with the settled values of the last run; a refused token logs in by device and sends the
+    /// same record once more. Every outcome reaches the callback, a failed login too (after its alert).
+    /// </summary>
     public void SaveUserData(Action<ActionResponse> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -168,13 +171,27 @@ public partial class MasterController : IUserDataSession
             return;
         }
 
-        var record = MakeUserDataObject();
+        SendSave(MakeUserDataObject(), loginAllowed: true);
+    }
+
+    // The record is built once: building it zeroed the run's settled values, so a retry after a login must send
+    // this very record, or the run's distance, swings and bananas would never reach the server.
+    private void SendSave(UserDataObject record, bool loginAllowed)
+    {
         StartStep(async () =>
         {
             var reply = await RequireKorvane().updateUserData(record);
             if (reply == "login")
             {
-                LoginMobile(login => AfterSaveLogin(login, callback));
+                if (loginAllowed)
+                {
+                    LoginMobile(login => AfterSaveLogin(login, record));
+                }
+                else
+                {
+                    FailSave(SAVE_FAILED);
+                }
+
                 return;
             }
 
@@ -259,11 +276,11 @@ public partial class MasterController : IUserDataSession
     private static Korvane RequireKorvane() =>
         Korvane.Instance ?? throw new InvalidOperationException("The server client (Korvane) is not created; the master controller's template creates it.");
 
-    private void AfterSaveLogin(ActionResponse login, Action<ActionResponse> callback)
+    private void AfterSaveLogin(ActionResponse login, UserDataObject record)
     {
         if (login.type == "error")
         {
-            showAlertView(login.data, false, "OK", false, "CANCEL");
+            FailSave(login.data);
             return;
         }
 
@@ -271,16 +288,23 @@ public partial class MasterController : IUserDataSession
         var error = data.Str("error");
         if (error.Length > 0)
         {
-            showAlertView(error, false, "OK", false, "CANCEL");
+            FailSave(error);
         }
         else if (data.Member("user").Str("_id").Length > 0)
         {
-            SaveUserData(callback);
+            SendSave(record, loginAllowed: false);
         }
         else
         {
-            showAlertView(NO_USER_ID, false, "OK", false, "CANCEL");
+            FailSave(NO_USER_ID);
         }
+    }
+
+    /// <summary>A save that could not be made: the player reads why, and the waiting screen gets its answer.</summary>
+    private void FailSave(string message)
+    {
+        showAlertView(message, false, "OK", false, "CANCEL");
+        saveUserCallback?.Invoke(new ActionResponse("error", message));
     }
 
     private void RequestLettersBonus(Func<Korvane, Task<string>> request, string bonusMessage)

@@ -113,6 +113,18 @@ public partial class MasterController : Behaviour, IUserDataSession
     /// <summary>The music of the scenes; scenes change its clip (day or sunset), the master controller starts it.</summary>
     public AudioSource? musicSource;
 
+    /// <summary>A scene's own tune on the music: switched to and started unless it is the one playing already.</summary>
+    public void PlayTheme(AudioClip? theme)
+    {
+        if (musicSource is not { } music || theme is null || (music.isPlaying && music.clip?.Name == theme.Name))
+        {
+            return;
+        }
+
+        music.clip = theme;
+        music.Play();
+    }
+
     /// <summary>Material of the high-quality scenery (taken by renderers at high graphics).</summary>
     public Material? mat;
 

@@ -18,7 +18,7 @@ public static class PreferenceKeys
     /// <summary>String, credential, encrypted: the own Lightning node's macaroon; non-empty means a node is linked.</summary>
     public const string MACAROON = "macaroon";
 
-    /// <summary>Int: running total of completed withdrawals. Default 0.</summary>
+    /// <summary>Int: running total of the satoshis of completed withdrawals. Default 0.</summary>
     public const string EARNINGS = "earnings";
 
     /// <summary>String "on"/"off": sound switch. Default "on"; an empty value also counts as on.</summary>
@@ -45,16 +45,13 @@ public static class PreferenceKeys
     /// <summary>String: kind of the pending Lightning payment ("bananas"). Default empty.</summary>
     public const string CURRENT_PAY_TYPE = "currentPayType";
 
-    /// <summary>String: payment hash of a pending payment. Default empty.</summary>
-    public const string CURRENT_RHASH = "currentRHASH";
-
-    /// <summary>String: payment request of a pending payment. Default empty.</summary>
+    /// <summary>String: payment request of the pending charge, shown again when the charge is picked up at a later load. Default empty.</summary>
     public const string CURRENT_PAY_REQ = "currentPayReq";
 
-    /// <summary>String, encrypted, written only: id of the pending banana charge.</summary>
+    /// <summary>String, encrypted: id of the pending banana charge; a later load picks the charge up again. Default empty.</summary>
     public const string CURRENT_INVOICE = "currentInvoice";
 
-    /// <summary>Int, encrypted, written only: bananas of the pending charge.</summary>
+    /// <summary>Int, encrypted: bananas of the pending charge, named on its invoice panel. Default 0.</summary>
     public const string CURRENT_BANANAS_NUM = "currentBananasNum";
 
     /// <summary>String: kind of the pending coin claim; encrypted from the claim buttons, plain from the tip flow.</summary>

@@ -113,6 +113,7 @@ public sealed partial class StoreViewController : Behaviour, IStoreView
             storeSavingText?.SetActive(false);
             playButton?.SetActive(true);
             SetButtonsClickable(true);
+            main.ShowTipOffer();
         });
         SetChannelButton();
         Korvane.Instance?.SendStats(reply => Services.Log.Info("Run statistics: " + reply.type + " " + reply.data));

@@ -78,6 +78,38 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(6, frame);
     }
 
+    [Fact]
+    public void ThenWaitsForTheScriptFileAndPlaysItsLinesNext()
+    {
+        var folder = Directory.CreateTempSubdirectory("melvorik-then-").FullName;
+        try
+        {
+            var player = new ScriptPlayer(InputScript.Parse("then more.txt 50\n+1 tap 10 10", "script.txt", folder), log.Add);
+            Assert.All(Frames(player, 3, CanvasFit.For(1024, 600), 600), pointers => Assert.Empty(pointers));
+
+            File.WriteAllText(Path.Combine(folder, "more.txt"), "+2 tap 100 50");
+            var fingers = Frames(player, 5, CanvasFit.For(1024, 600), 600);
+
+            Assert.Equal([[], [], [new PointerState(0, new Vector2(100f, 550f), true)], [new PointerState(0, new Vector2(10f, 590f), true)], []], fingers);
+            Assert.Contains(log, l => l.Contains("playing the 1 lines of", StringComparison.Ordinal));
+            Assert.False(player.Running);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ThenGivesUpWhenTheFileNeverComes()
+    {
+        var player = new ScriptPlayer(InputScript.Parse("then never.txt 3", "script.txt", Directory.GetCurrentDirectory()), log.Add);
+
+        var failure = Assert.Throws<ScriptFailedException>(() => RunFrames(player, 10));
+
+        Assert.Contains("never.txt\" did not appear within 3 frames", failure.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("until Menu 3", "script.txt line 1 (\"until Menu 3\"): \"Menu\" was not active within 3 frames (waited from frame 1 to 4).")]
     [InlineData("press Menu", "script.txt line 1 (\"press Menu\"): there is no active object named \"Menu\" to press.")]

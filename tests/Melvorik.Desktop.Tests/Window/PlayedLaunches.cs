@@ -16,7 +16,7 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
 
     // The pushes (space, space, a tap) land at the bottom of the swing and a sideways swipe lets go on the way up:
     // frames count from the closing of the first-run instructions, and every frame advances the game by the physics
-    // step, so the swing is the same every time.
+    // step, so the swing is the same every time. It passes the first silver coin, whose claim is put off for later.
     private static readonly string FirstScript = """
         until PlayFlyByButton 1500
         +5 shot menu.png
@@ -37,6 +37,8 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
         +60 shot flight-hud.png
         text CurrentDistance
         until StorePlayButton 1500
+        until GetTipView 600
+        +2 press GetTipLaterButton
         +5 shot store.png
         text StoreBest
         quit
@@ -70,12 +72,13 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
         }
 
         display = new XvfbDisplay();
-        if (Directory.Exists(ShotFolder))
+        // Only this fixture's own files go: other window tests keep their screenshots in folders below this one.
+        Directory.CreateDirectory(ShotFolder);
+        foreach (var old in Directory.GetFiles(ShotFolder))
         {
-            Directory.Delete(ShotFolder, recursive: true);
+            File.Delete(old);
         }
 
-        Directory.CreateDirectory(ShotFolder);
         var data = Path.Combine(work, "data");
         Environment = GameEnvironment.In(work, display);
         First = await Launch(Environment.Variables, data, "first.txt", FirstScript);
@@ -94,10 +97,13 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
     }
 
     /// <summary>A screenshot of a launch that played its whole script.</summary>
-    internal static Shot Of(DesktopProcess.Result? launch, string name)
+    internal static Shot Of(DesktopProcess.Result? launch, string name) => ShotOf(launch, ShotFolder, name);
+
+    /// <summary>A screenshot, kept in <paramref name="folder"/>, of a launch that played its whole script.</summary>
+    internal static Shot ShotOf(DesktopProcess.Result? launch, string folder, string name)
     {
         Succeeded(launch);
-        return Shot.Load(Path.Combine(ShotFolder, name + ".png"));
+        return Shot.Load(Path.Combine(folder, name + ".png"));
     }
 
     /// <summary>What the label <paramref name="name"/> showed each time the launch's script read it, in order.</summary>
@@ -111,7 +117,7 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
         return texts;
     }
 
-    private static DesktopProcess.Result Succeeded(DesktopProcess.Result? launch)
+    internal static DesktopProcess.Result Succeeded(DesktopProcess.Result? launch)
     {
         Assert.True(launch is not null, "The launch did not run because an earlier one failed.");
         Assert.True(launch.ExitCode == 0, launch.ToString());
@@ -130,10 +136,17 @@ public sealed partial class PlayedLaunches : IAsyncLifetime
     [GeneratedRegex("Script line \\d+: \"(?<name>[^\"]+)\" shows \"(?<text>[^\"]*)\"\\.")]
     private static partial Regex LabelLine();
 
-    private async Task<DesktopProcess.Result> Launch(IReadOnlyDictionary<string, string?> environment, string data, string scriptName, string script)
+    /// <summary>
+    /// Plays <paramref name="script"/> (kept in <paramref name="folder"/> beside its screenshots) in a launch on the
+    /// data directory <paramref name="data"/>, seeded and with every frame one physics step, so it replays.
+    /// </summary>
+    internal static async Task<DesktopProcess.Result> PlayScript(IReadOnlyDictionary<string, string?> environment, string data, string folder, string scriptName, string script)
     {
-        var path = Path.Combine(ShotFolder, scriptName);
+        var path = Path.Combine(folder, scriptName);
         await File.WriteAllTextAsync(path, script);
         return await DesktopProcess.RunAsync(environment, "--data-dir", data, "--seed", "7", "--frame-time", "0.02", "--script", path);
     }
+
+    private static Task<DesktopProcess.Result> Launch(IReadOnlyDictionary<string, string?> environment, string data, string scriptName, string script) =>
+        PlayScript(environment, data, ShotFolder, scriptName, script);
 }

@@ -52,7 +52,6 @@ public sealed class GroundContactTests : IDisposable
     [InlineData(true, false)]
     public void APlayerWithAnOwnNodeLinkedNeverEntersTheCave(bool nodeLinked, bool entersCave)
     {
-        RegisterCave();
         var master = QualifyForTheCave();
         if (nodeLinked)
         {
@@ -67,31 +66,34 @@ public sealed class GroundContactTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ALandingThatQualifiesOpensTheCaveOnlyWhenTheBuildHasIt(bool caveInBuild)
+    [InlineData("tag", true)]
+    [InlineData("", false)]
+    public void ALandingThatQualifiesOpensTheCaveOnlyForAPlayerWithAGamerTag(string gamerTag, bool entersCave)
     {
-        if (caveInBuild)
-        {
-            RegisterCave();
-        }
-
         var master = QualifyForTheCave();
+        master.gamerTag = gamerTag;
         Touch("Ground", new Vector2(0f, 5f));
         bool stopped = run.Host.Run(() => run.Player.Body.bodyType == RigidbodyType2D.Static);
-        Assert.Equal(caveInBuild, run.Player.goingToCave);
-        Assert.Equal(caveInBuild, master.didGoToCave);
-        Assert.Equal(caveInBuild, stopped);
-        Assert.Equal(caveInBuild ? 0 : 30, master.currentCaveHeight);
-        Assert.Equal(caveInBuild, run.Host.Run(() => GameObject.FindGameObjectsWithTag("Ground").Length == 0));
+        Assert.Equal(entersCave, run.Player.goingToCave);
+        Assert.Equal(entersCave, master.didGoToCave);
+        Assert.Equal(entersCave, stopped);
+        Assert.Equal(entersCave ? 0 : 30, master.currentCaveHeight);
+        Assert.Equal(entersCave, run.Host.Run(() => GameObject.FindGameObjectsWithTag("Ground").All(g => g.GetComponents<Collider2D>().All(c => !c.enabled))));
+        Assert.True(run.Host.Run(() => GameObject.Find("Ground")!.activeInHierarchy), "The ground under the hole vanished.");
+        var hole = run.Host.Run(() => GameObject.Find(SceneContent.GroundHoleTemplate.Name));
+        Assert.Equal(entersCave, hole is not null);
+        if (hole is not null)
+        {
+            Assert.Equal("VeryNear", run.Host.Run(() => hole.transform.parent!.gameObject.name));
+            Assert.Equal(-4.930775f, run.Host.Run(() => hole.transform.localPosition.Y), 4);
+        }
 
         // An ordinary landing slides to rest and the end-of-run screen follows 2 s later; the cave takes over at 3.1 s.
         run.Host.Run(() => run.Player.Body.velocity = Vector2.Zero);
         run.Host.RunFor(3.2f);
 
-        Assert.Equal(caveInBuild ? "Cave" : "FlyBy", run.Host.Run(() => Scenes.ActiveName));
-        Assert.Equal(caveInBuild ? 0 : 1, run.Store.Opened);
-        Assert.Equal(!caveInBuild, run.Host.Log.Contains("\"Cave\" is not part of this build"));
+        Assert.Equal(entersCave ? "Cave" : "FlyBy", run.Host.Run(() => Scenes.ActiveName));
+        Assert.Equal(entersCave ? 0 : 1, run.Store.Opened);
     }
 
     /// <summary>A player with a gamer tag after a long, high flight; the scene's own start-up has fetched the configuration again.</summary>
@@ -106,8 +108,6 @@ public sealed class GroundContactTests : IDisposable
         master.currentCaveHeight = 30;
         return master;
     }
-
-    private void RegisterCave() => run.Host.Run(() => Scenes.Register("Cave", () => new GameObject("CaveFloor")));
 
     private void CutRope()
     {

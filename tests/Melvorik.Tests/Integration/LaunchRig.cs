@@ -33,8 +33,8 @@ internal sealed class LaunchRig : IAsyncDisposable
 
     public string DataDirectory => dataDirectory;
 
-    /// <summary>Starts (or restarts) the server on the same data; a signing key replaces the stored one.</summary>
-    public async Task StartServerAsync(string? signingKey = null)
+    /// <summary>Starts (or restarts) the server on the same data; a signing key replaces the stored one, and <paramref name="settings"/> are the server's own.</summary>
+    public async Task StartServerAsync(string? signingKey = null, IReadOnlyDictionary<string, string?>? settings = null)
     {
         await StopServerAsync();
         var options = new DevServerOptions
@@ -49,6 +49,11 @@ internal sealed class LaunchRig : IAsyncDisposable
         if (signingKey is not null)
         {
             options.Settings["Token:SigningKey"] = signingKey;
+        }
+
+        foreach (var (key, value) in settings ?? new Dictionary<string, string?>())
+        {
+            options.Settings[key] = value;
         }
 
         server = await DevServerHost.StartAsync(options);
@@ -70,11 +75,14 @@ internal sealed class LaunchRig : IAsyncDisposable
 
     public string WebSocketUrl { get; private set; } = string.Empty;
 
+    /// <summary>The running server's services, for what a test reads or arranges on the server's side.</summary>
+    public IServiceProvider ServerServices => server?.Services ?? throw new InvalidOperationException("no server runs: call StartServerAsync first");
+
     /// <summary>
-    /// A new launch: the previous game is closed, a new one loads the main scene. It sends the server's client
-    /// credential unless given another one.
+    /// A new launch: the previous game is closed, a new one loads the main scene (or <paramref name="scene"/>). It
+    /// sends the server's client credential unless given another one.
     /// </summary>
-    public HeadlessHost Launch(string clientUser = KorvaneHarness.ClientUser, string clientPassword = KorvaneHarness.ClientPassword)
+    public HeadlessHost Launch(string clientUser = KorvaneHarness.ClientUser, string clientPassword = KorvaneHarness.ClientPassword, string scene = FlyByScene.Name)
     {
         host?.Dispose();
         host = new HeadlessHost();
@@ -94,7 +102,7 @@ internal sealed class LaunchRig : IAsyncDisposable
         Services.WebSockets = new SystemWebSocketFactory();
         host.Run(GameContent.Register);
         host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());
-        host.LoadScene(FlyByScene.Name);
+        host.LoadScene(scene);
         return host;
     }
 

@@ -143,13 +143,28 @@ public sealed class InstructionsTests : IDisposable
         });
         Assert.True(game.Main.swingPowerUpInstructions!.activeSelf);
         Assert.False(game.Main.instructionsPowerUpsView!.activeSelf);
-        game.Tap("SwingPowerUpInstructionsPanelButton");
+        AssertSwingPage(1);
+        game.Tap("SwingPowerUpInstructionsPage1Button");
+        AssertSwingPage(2);
+
+        // Shown again, the panel starts over on its first page; its second page's button closes it.
+        game.Host.Run(game.Main.closeInstructionsPowerUps);
+        game.Host.Run(game.Main.showPowerUpsInstructions);
+        AssertSwingPage(1);
+        game.Tap("SwingPowerUpInstructionsPage1Button");
+        game.Tap("SwingPowerUpInstructionsPage2Button");
         Assert.False(game.Main.swingPowerUpInstructions.activeSelf);
 
         game.Host.Run(game.Main.showNinjaPowerUpsInstructions);
         Assert.True(game.Main.ninjaInstructionsPowerUps!.activeSelf);
         game.Tap("NinjaInstructionsPanelButton");
         Assert.False(game.Main.ninjaInstructionsPowerUps.activeSelf);
+    }
+
+    private void AssertSwingPage(int shown)
+    {
+        var pages = game.Host.Run(() => game.Main.swingPowerUpInstructions!.GetComponent<Melvorik.Run.SwingPowerUpInstructions>()!);
+        Assert.Equal((shown == 1, shown == 2), game.Host.Run(() => (pages.page1!.activeSelf, pages.page2!.activeSelf)));
     }
 
     private void AssertPanel(int shown)

@@ -106,29 +106,9 @@ public sealed class PlayedRunTests : IClassFixture<DevServerFixture>, IDisposabl
         Assert.Equal(afterBonus, host.Run(() => UserData.Instance!.GetBananaAmount()));
     }
 
-    private void StartAndCloseInstructions()
-    {
-        Until(() => MainController.Instance!.didLoad, "the run to start");
-        host.Step(60);
-        if (host.Run(() => MainController.Instance!.instructionsView is { activeInHierarchy: true }))
-        {
-            host.TapElement("InstructionsNextButton");
-            host.TapElement("InstructionsCloseButton");
-        }
-    }
+    private void StartAndCloseInstructions() => PlayedFlight.StartAndCloseInstructions(host, Until);
 
-    /// <summary>Pumps the swing into loops and lets go on the way up.</summary>
-    private void FlyOff()
-    {
-        for (int push = 0; push < 6; push++)
-        {
-            Until(() => Monkey.Body.velocity.X >= 0f && Math.Abs(Monkey.Body.position.X) < 0.6f && Monkey.Body.position.Y < MainController.Instance!.startY + 1f, "the bottom of the arc");
-            host.Key("space");
-        }
-
-        Until(() => Monkey.Body.velocity.X > 15f && Monkey.Body.velocity.Y > 15f, "the monkey rising fast");
-        host.Key("right");
-    }
+    private void FlyOff() => PlayedFlight.FlyOff(host, Until);
 
     private void Until(Func<bool> condition, string what) => game.Until(condition, what);
 }

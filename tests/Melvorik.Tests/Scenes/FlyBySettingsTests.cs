@@ -94,9 +94,9 @@ public sealed class FlyBySettingsTests : IDisposable
         game = new FlyByGame();
         game.UntilPlayButtons();
 
-        game.Host.Run(game.Master.ShowVerifyUI);
+        game.Host.Run(game.Master.ShowGamerTagLink);
 
-        Assert.Contains(game.Host.Log.Errors, l => l.Contains("\"VerifyScreen\"", StringComparison.Ordinal));
+        Assert.Contains(game.Host.Log.Errors, l => l.Contains("\"GamerTagScreen\"", StringComparison.Ordinal));
     }
 
     [Theory]

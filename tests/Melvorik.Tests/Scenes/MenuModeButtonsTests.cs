@@ -1,5 +1,6 @@
 using Melvorik.Platform;
 using Melvorik.Run;
+using Melvorik.SceneContent;
 using Melvorik.State;
 
 namespace Melvorik.Tests.MainScene;
@@ -33,11 +34,16 @@ public sealed class MenuModeButtonsTests : IDisposable
     }
 
     [Fact]
-    public void TheNightRunnerButtonStaysHiddenWhileItsSceneIsNotInTheBuild()
+    public void SpookyOpensTheNightRunnersSceneAfterTheLoadingPause()
     {
         game.UntilPlayButtons();
 
-        Assert.False(game.Host.Run(() => Scenes.IsRegistered(MainController.SpookySceneName)));
-        Assert.False(game.Host.Run(() => game.Main.playButtons!.transform.Find("PlayFrightNightButton")!.gameObject.activeSelf));
+        game.Tap("PlayFrightNightButton");
+        game.Host.RunFor(0.5f);
+        Assert.Equal(FlyByScene.Name, game.Host.Run(() => Scenes.ActiveName));
+        Assert.True(game.Host.Run(() => game.Main.menuLoading is null or { activeSelf: true }));
+
+        game.Host.RunFor(0.2f);
+        Assert.Equal(MainController.SpookySceneName, game.Host.Run(() => Scenes.ActiveName));
     }
 }

@@ -40,6 +40,19 @@ public sealed class SecretImageTests : IDisposable
     }
 
     [Fact]
+    public void TwoPlacesOfOnePictureShareItsDownload()
+    {
+        var game = Track(new FlyByGame(ServePictures));
+        game.Server.Images = """[{"url": "https://img.test/idol.png", "positionX": 100, "positionY": 10}, {"url": "https://img.test/idol.png", "positionX": 200, "positionY": 10}]""";
+
+        game.UntilPlayButtons();
+        game.Host.Step(5);
+
+        Assert.All(Placed(game), p => Assert.NotNull(p.image!.sprite));
+        Assert.Single(game.Host.Http.Requests, r => r.Url.EndsWith("idol.png", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void OtherModesGetNoPictures()
     {
         var game = Track(new FlyByGame(ServePictures));

@@ -32,6 +32,9 @@ internal sealed class FakeLndNode : IAsyncDisposable
     /// <summary>What "/v1/getinfo" answers (status 200).</summary>
     public string InfoAnswer { get; set; } = """{"identity_pubkey":"02c0ffee","alias":"fake","num_pending_channels":0,"num_active_channels":1,"synced_to_chain":true}""";
 
+    /// <summary>The payment request an invoice of so many millisatoshis gets; a fixed placeholder unless set.</summary>
+    public Func<long, string> InvoiceFor { get; set; } = _ => "lnbcrt10n1pfake";
+
     public List<(string Path, string Macaroon, string Body)> Received { get; } = [];
 
     public static async Task<FakeLndNode> StartAsync(ECDsa? certificateKey = null)
@@ -47,7 +50,11 @@ internal sealed class FakeLndNode : IAsyncDisposable
         var node = new FakeLndNode(app, certificate);
         app.MapGet("/v1/getinfo", (HttpRequest request) => node.Record(request, string.Empty, node.InfoAnswer));
         app.MapPost("/v1/invoices", async (HttpRequest request) =>
-            node.Record(request, await new StreamReader(request.Body).ReadToEndAsync(), """{"r_hash":"AAEC","payment_request":"lnbcrt10n1pfake","add_index":"7"}"""));
+        {
+            var body = await new StreamReader(request.Body).ReadToEndAsync();
+            var amount = System.Text.Json.JsonDocument.Parse(body).RootElement.GetProperty("value_msat").GetInt64();
+            return node.Record(request, body, $$"""{"r_hash":"AAEC","payment_request":"{{node.InvoiceFor(amount)}}","add_index":"7"}""");
+        });
         app.MapPost("/v1/peers", async (HttpRequest request) =>
         {
             node.Record(request, await new StreamReader(request.Body).ReadToEndAsync(), string.Empty);

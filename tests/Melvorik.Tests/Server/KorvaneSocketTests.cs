@@ -37,15 +37,55 @@ public sealed class KorvaneSocketTests : IDisposable
         Assert.Equal(new ActionResponse("chargeStatus", "completed"), answers[^1]);
     }
 
-    [Fact]
-    public void AFailedChargeRequestAnswersNothing()
+    [Theory]
+    [InlineData(200, new[] { "makeCharge", "chargeStatus" })]
+    [InlineData(500, new[] { "error", "chargeStatus" })]
+    public void ASettlementThatOvertakesTheChargesAnswerIsHeardAfterIt(int status, string[] heard)
     {
-        game.Answer(500, """{"error":"node down"}""");
+        var held = new HeldHttp();
+        Services.Http = held;
+        game.Host.Run(() => game.Client.makeInvoice("user-7", 25, answers.Add));
+        var socket = OpenedSocket();
+        Deliver(socket, """{"type":"wsConnectionSuccess"}""");
+
+        // The wallet pays as soon as the invoice exists; the charge's own answer is still on its way.
+        Deliver(socket, """{"type":"melvorikPaymentCallback"}""");
+        Assert.Empty(answers);
+
+        held.Answer(HttpResult.FromText(status, status == 200 ? game.Packet("""{"invoiceObject":{"id":"ch_1","invoice":{"request":"lnbcrt250n1p"}}}""") : """{"error":"node down"}"""));
+        game.Host.Step(3);
+
+        Assert.Equal(heard, answers.Select(a => a.type));
+        Assert.Equal("completed", answers[^1].data);
+    }
+
+    [Fact]
+    public void AWithdrawalPaidBeforeItsAnswerArrivedIsHeardAfterTheLink()
+    {
+        var held = new HeldHttp();
+        Services.Http = held;
+        game.Host.Run(() => game.Client.makeWithdrawal("silverCoin", "user-7", answers.Add));
+        var socket = OpenedSocket();
+        Deliver(socket, """{"type":"wsConnectionSuccess"}""");
+        Deliver(socket, """{"type":"melvorikWithdrawalCallback"}""");
+
+        held.Answer(HttpResult.FromText(200, game.Packet("""{"invoiceObject":{"id":"wd_1","invoice":{"request":"LNURL1REQ"}}}""")));
+        game.Host.Step(3);
+
+        Assert.Equal([new ActionResponse("makeWithdraw", "LNURL1REQ:wd_1"), new ActionResponse("withdrawStatus", "completed")], answers);
+    }
+
+    [Theory]
+    [InlineData(500, """{"error":"node down"}""", "node down")]
+    [InlineData(400, """{"message":"a purchase is 1 to 10000 bananas","error":"bad amount"}""", "a purchase is 1 to 10000 bananas")]
+    public void AFailedChargeRequestAnswersWithTheServersReason(int status, string body, string reason)
+    {
+        game.Answer(status, body);
         game.Host.Run(() => game.Client.makeInvoice("user-7", 25, answers.Add));
 
         Deliver(OpenedSocket(), """{"type":"wsConnectionSuccess"}""");
 
-        Assert.Empty(answers);
+        Assert.Equal([new ActionResponse("error", reason)], answers);
     }
 
     [Fact]
@@ -198,6 +238,16 @@ public sealed class KorvaneSocketTests : IDisposable
         game.Host.Run(() => game.Client.makeWithdrawal("goldCoin", "user-7", answers.Add));
         Deliver(OpenedSocket(), """{"type":"wsConnectionSuccess"}""");
         return Assert.Single(answers);
+    }
+
+    /// <summary>HTTP whose answer the test gives when it chooses, as a slow server's answer arrives late.</summary>
+    private sealed class HeldHttp : IHttp
+    {
+        private readonly TaskCompletionSource<HttpResult> answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task<HttpResult> SendAsync(HttpRequestSpec request, CancellationToken cancellationToken = default) => answer.Task;
+
+        public void Answer(HttpResult result) => answer.SetResult(result);
     }
 
     /// <summary>The socket the last flow opened, once its announcement went out.</summary>

@@ -172,6 +172,54 @@ public sealed class MasterControllerUserDataTests : IDisposable
     }
 
     [Fact]
+    public void ASaveRetriedAfterTheLoginCarriesTheSameSettledRunOnce()
+    {
+        SignIn();
+        game.Master.currentSettledFlyByDistance = 321;
+        game.Master.currentSettledSwings = 7;
+        game.Master.currentSettledBananaCount = 12;
+        var saves = new List<JsonNode>();
+        game.Http.Handler = request =>
+        {
+            if (request.Url.EndsWith("unique-device/users", StringComparison.Ordinal))
+            {
+                return HttpResult.FromText(200, """{"token":"fresh-token-abc","data":{"user":{"_id":"u1"}}}""");
+            }
+
+            saves.Add(JsonNode.Parse(game.Open(request.Body))!);
+            return saves.Count == 1 ? HttpResult.FromText(401, "{}") : HttpResult.FromText(200, game.Packet("""{"userId":"u1"}"""));
+        };
+
+        game.Host.Run(() => game.Master.SaveUserData(answers.Add));
+        game.RunUntil(() => answers.Count > 0);
+
+        Assert.Equal(2, saves.Count);
+        Assert.All(saves, save => Assert.Equal((321, 7, 12), ((int)save["currentDistance"]!, (int)save["currentSwings"]!, (int)save["currentBananaCount"]!)));
+        Assert.Equal("save", answers.Single().type);
+    }
+
+    [Theory]
+    [InlineData(503, "gateway down", MasterController.LOGIN_FAILED)]
+    [InlineData(200, """{"data":{"error":"this device is banned"}}""", "this device is banned")]
+    [InlineData(200, """{"token":"t","data":{"user":{"_id":""}}}""", MasterController.NO_USER_ID)]
+    [InlineData(200, """{"token":"t","data":{"user":{"_id":"u1"}}}""", MasterController.SAVE_FAILED)]
+    public void ARefusedSaveWhoseLoginFailsAnswersItsCallerAfterTheAlert(int loginStatus, string loginBody, string message)
+    {
+        SignIn();
+        game.Http.Handler = request => request.Url.EndsWith("unique-device/users", StringComparison.Ordinal)
+            ? HttpResult.FromText(loginStatus, loginBody)
+            : HttpResult.FromText(401, "{}");
+
+        game.Host.Run(() => game.Master.SaveUserData(answers.Add));
+        game.RunUntil(() => answers.Count > 0);
+        game.Host.Step(5);
+
+        Assert.Equal([new ActionResponse("error", message)], answers);
+        Assert.Equal(message, game.Alert);
+        Assert.True(game.Host.Run(() => game.Master.alertViewButton is null || game.Master.alertViewButton.activeSelf));
+    }
+
+    [Fact]
     public void TheUserIdIsTheUserObjectsId()
     {
         game.Host.Run(() => game.Master.SetUserID(JsonNode.Parse("""{"_id":"abc123"}""")));

@@ -35,19 +35,19 @@ public sealed class ScreenLayoutTests : IDisposable
 
         string[] parts =
         [
-            "StoreDistance", "StoreBest", "StoreBananaIcon", "StoreBananas", "StoreBonus", "StoreRewardsButton",
+            "StoreDistance", "StoreBest", "StoreBananasButton", "StoreBananaIcon", "StoreBananas", "StoreBonus", "StoreRewardsButton",
             "StorePowerUpMenuButton", "StorePowerUpButton", "StoreChannelButton", "StoreLoginButton", "StorePlayButton", "BananaPriceText", "StoreDoodleButton",
         ];
-        var board = Plank(Area("StoreBoard"));
+        var board = BoardLayout.Plank(Area("StoreBoard"));
         var areas = parts.Select(p => (Name: p, Area: Area(p))).ToList();
         foreach (var (name, area) in areas)
         {
-            Assert.True(Inside(board, area), $"{name} at {area} reaches off the board's planks {board}");
+            Assert.True(BoardLayout.Inside(board, area), $"{name} at {area} reaches off the board's planks {board}");
         }
 
         foreach (var (first, second) in areas.SelectMany((a, i) => areas.Skip(i + 1).Select(b => (a, b))))
         {
-            Assert.False(Overlap(first.Area, second.Area), $"{first.Name} {first.Area} lies on {second.Name} {second.Area}");
+            Assert.False(BoardLayout.Overlap(first.Area, second.Area), $"{first.Name} {first.Area} lies on {second.Name} {second.Area}");
         }
     }
 
@@ -63,13 +63,13 @@ public sealed class ScreenLayoutTests : IDisposable
         host.Step();
         Save(host.Frame, "power-up-menu.png");
 
-        var box = Plank(Area("PowerUpMenuBox"));
+        var box = BoardLayout.Plank(Area("PowerUpMenuBox"));
         var cells = host.Run(() => game.Store.powerUpPanel!.Children.Select(c => c.gameObject.GetComponent<RectTransform>()!.screenRect).ToList());
         Assert.Equal(6, cells.Count);
-        Assert.All(cells, cell => Assert.True(Inside(box, cell), $"a cell at {cell} reaches off the menu {box}"));
-        Assert.All(cells.Zip(cells.Skip(1)), pair => Assert.False(Overlap(pair.First, pair.Second), $"cells at {pair.First} and {pair.Second} overlap"));
-        Assert.False(Overlap(cells[0], Area("PowerUpMenuDoneButton")));
-        Assert.False(Overlap(cells[0], Area("PowerUpMenuTitle")));
+        Assert.All(cells, cell => Assert.True(BoardLayout.Inside(box, cell), $"a cell at {cell} reaches off the menu {box}"));
+        Assert.All(cells.Zip(cells.Skip(1)), pair => Assert.False(BoardLayout.Overlap(pair.First, pair.Second), $"cells at {pair.First} and {pair.Second} overlap"));
+        Assert.False(BoardLayout.Overlap(cells[0], Area("PowerUpMenuDoneButton")));
+        Assert.False(BoardLayout.Overlap(cells[0], Area("PowerUpMenuTitle")));
     }
 
     [Fact]
@@ -83,32 +83,17 @@ public sealed class ScreenLayoutTests : IDisposable
         var screen = new Rect(0f, 0f, 1024f, 600f);
         foreach (var (name, area) in areas)
         {
-            Assert.True(Inside(screen, area), $"{name} at {area} reaches off the screen");
+            Assert.True(BoardLayout.Inside(screen, area), $"{name} at {area} reaches off the screen");
         }
 
         foreach (var (first, second) in areas.SelectMany((a, i) => areas.Skip(i + 1).Select(b => (a, b))))
         {
-            Assert.False(Overlap(first.Area, second.Area), $"{first.Name} {first.Area} lies on {second.Name} {second.Area}");
+            Assert.False(BoardLayout.Overlap(first.Area, second.Area), $"{first.Name} {first.Area} lies on {second.Name} {second.Area}");
         }
     }
 
     private Rect Area(string name) => game.Run.Host.Run(() =>
         (GameObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on the screen.")).GetComponent<RectTransform>()!.screenRect);
-
-    /// <summary>The planks inside a wooden board's frame, which runs round its edge at 18 of its 256 × 192 picture's pixels.</summary>
-    private static Rect Plank(Rect board)
-    {
-        float x = board.width * 18f / 256f;
-        float y = board.height * 18f / 192f;
-        return new Rect(board.x + x, board.y + y, board.width - (2 * x), board.height - (2 * y));
-    }
-
-    private static bool Inside(Rect outer, Rect inner) =>
-        inner.xMin >= outer.xMin && inner.xMax <= outer.xMax && inner.yMin >= outer.yMin && inner.yMax <= outer.yMax;
-
-    /// <summary>Sharing more than an edge.</summary>
-    private static bool Overlap(Rect a, Rect b) =>
-        a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
 
     private void Save(DrawList frame, string name)
     {

@@ -48,12 +48,13 @@ public static class WithdrawalRules
     /// <summary>Whether the withdrawal changes the account (takes its coins, credits bananas).</summary>
     public static bool ChangesAccount(WithdrawalDraft draft) => draft.MsatPerCoin > 0 || draft.Bananas > 0;
 
-    /// <summary>The account after the withdrawal: the coins of its kind taken, its bananas credited.</summary>
+    /// <summary>The account after the withdrawal: the coins of its kind taken, its bananas paid (the game reads them
+    /// from the answer and adds them itself, so none are held for its next save).</summary>
     public static UserAccount Apply(WithdrawalDraft draft, UserAccount account)
     {
         var progress = account.Progress;
         if (draft.MsatPerCoin > 0) progress = ProgressMerge.TakeCoins(progress, RewardKinds.CoinPaidFor(draft.Kind));
-        if (draft.Bananas > 0) progress = ProgressMerge.CreditBananas(progress, draft.Bananas);
+        if (draft.Bananas > 0) progress = ProgressMerge.PayBananasTheGameAdds(progress, draft.Bananas);
         return account with { Progress = progress };
     }
 }

@@ -77,27 +77,36 @@ internal static class LandPainter
         }
 
         ink.Body(grass, ink.P.Grass, 3, outline: false, tilesAcross: true);
-        var blades = ink.M();
-        var light = ink.M();
-        // One blade more past each edge: the edge blades lean over into the neighbouring copy, which draws them too.
-        int count = 90;
-        for (int i = -1; i <= count; i++)
-        {
-            int k = (i + count) % count;
-            float x = (i + 0.5f) * w / count;
-            float len = 2.5f + (ink.Noise.Pick(k, 4) * 3.5f);
-            float lean = ink.Noise.Range(k, 5, -1.5f, 1.5f);
-            var root = new Vector2(x, grassTop + 3.5f);
-            var blade = Leaf([root, root + new Vector2(lean * 0.4f, -len * 0.5f), root + new Vector2(lean, -len)], 0.9f, 0.2f);
-            (k % 3 == 0 ? light : blades).Polygon(blade);
-        }
-
+        var (blades, light) = Blades(ink, w, 90, grassTop + 3.5f, 3.5f, 1.5f, 0.9f);
         ink.Flat(blades, ink.P.Grass.Darker(0.1f), outline: false);
         ink.Flat(light, ink.P.GrassLight, outline: false);
         if (!ink.IsNew)
         {
             ink.Plain(ink.M().Rect(-2, grassTop + 6.5f, w + 4, 0.8f), ink.P.Outline, 0.8f);
         }
+    }
+
+    /// <summary>
+    /// Blades of grass rooted along a strip <paramref name="width"/> wide, 2.5 units long plus up to
+    /// <paramref name="extraLength"/>, leaning up to <paramref name="maxLean"/>; every third is the lit one. One blade
+    /// more past each edge: the edge blades lean over into the neighbouring copy, which draws them too.
+    /// </summary>
+    internal static (Mask Blades, Mask Lit) Blades(Ink ink, float width, int count, float rootY, float extraLength, float maxLean, float halfWidth)
+    {
+        var blades = ink.M();
+        var lit = ink.M();
+        for (int i = -1; i <= count; i++)
+        {
+            int k = (i + count) % count;
+            float x = (i + 0.5f) * width / count;
+            float len = 2.5f + (ink.Noise.Pick(k, 4) * extraLength);
+            float lean = ink.Noise.Range(k, 5, -maxLean, maxLean);
+            var root = new Vector2(x, rootY);
+            var blade = Leaf([root, root + new Vector2(lean * 0.4f, -len * 0.5f), root + new Vector2(lean, -len)], halfWidth, 0.2f);
+            (k % 3 == 0 ? lit : blades).Polygon(blade);
+        }
+
+        return (blades, lit);
     }
 
     // Soil below the ground strips, repeating in both directions (4 x 4 units).

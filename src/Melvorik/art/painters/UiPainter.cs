@@ -15,7 +15,7 @@ internal static class UiPainter
 
     public static readonly string[] ButtonColours = ["green", "orange", "blue", "red"];
     public static readonly string[] ButtonStates = ["normal", "pressed", "disabled"];
-    public static readonly string[] Icons = ["settings", "sound_on", "sound_off", "play", "replay", "menu", "close", "trophy", "lightning", "banana_counter", "coin_counter", "lock", "unlock", "help", "fire", "detonate", "hand", "arrow"];
+    public static readonly string[] Icons = ["settings", "sound_on", "sound_off", "play", "replay", "menu", "close", "trophy", "lightning", "banana_counter", "coin_counter", "lock", "unlock", "help", "fire", "detonate", "hand", "arrow", "check", "plus", "minus"];
     public const int SpinnerFrames = 8;
 
     public static IEnumerable<ArtRecipe> Recipes()
@@ -256,6 +256,17 @@ internal static class UiPainter
                 break;
             case "arrow":
                 ink.Body(ink.M().Polygon(new Vector2(12, 38), new Vector2(56, 38), new Vector2(56, 18), new Vector2(90, 50), new Vector2(56, 82), new Vector2(56, 62), new Vector2(12, 62)), white);
+                break;
+            case "check":
+                // The paid tick: a green disc with a white tick.
+                ink.Body(ink.M().Circle(c, 44), ink.P.Leaf.Lighter(0.1f));
+                ink.Plain(ink.M().Stroke([new Vector2(27, 52), new Vector2(43, 68), new Vector2(74, 33)], 10), white);
+                break;
+            case "plus":
+                ink.Body(ink.M().RoundRect(18, 43, 64, 14, 7).RoundRect(43, 18, 14, 64, 7), white);
+                break;
+            case "minus":
+                ink.Body(ink.M().RoundRect(18, 43, 64, 14, 7), white);
                 break;
             default:
                 throw new ArgumentException($"No interface icon \"{name}\".", nameof(name));

@@ -38,7 +38,25 @@ internal static class EffectSounds
         (SoundNames.RainHeavy, () => Rain(hiss: 0.8f, rumble: 0.6f, drops: 260, seed: 151)),
         (SoundNames.Jump, Jump),
         (SoundNames.Duck, () => Whoosh(0.22, 900, 300, 14)),
+        (SoundNames.ChestOpen, ChestOpen),
     ];
+
+    // A wooden lid creaking up, a thud as it falls back, then the treasure's sparkle.
+    private static float[] ChestOpen()
+    {
+        var b = Buffer(1.6);
+        Tone(b, 0, 0.55, t => 180 + (90 * Math.Sin(t * 9)) + (t * 120), Wave.Saw, t => Swell(t, 0.55, 0.05, 0.2), 0.18f);
+        NoiseBurst(b, 0, 0.55, t => Swell(t, 0.55, 0.05, 0.2) * 0.5f, _ => 1400, 0.25f, 171);
+        Tone(b, 0.55, 0.25, t => (90 * Math.Exp(-t * 12)) + 45, Wave.Sine, t => Pluck(t, 0.002, 0.07), 0.9f);
+        NoiseBurst(b, 0.55, 0.08, t => Pluck(t, 0.001, 0.02), _ => 900, 0.5f, 172);
+        int[] sparkle = [88, 91, 95, 100, 103, 107];
+        for (int i = 0; i < sparkle.Length; i++)
+        {
+            Bell(b, 0.75 + (i * 0.08), Note(sparkle[i]), 0.12, 0.35f);
+        }
+
+        return Finish(b, 0.8f);
+    }
 
     // Air rushing past: band-limited noise whose brightness rises and falls with the swell.
     private static float[] Whoosh(double length, double low, double high, uint seed)

@@ -14,11 +14,12 @@ public static class GameSounds
         .Append((SoundNames.MusicDay, MusicComposer.Day))
         .Append((SoundNames.MusicSunset, MusicComposer.Sunset))
         .Append((SoundNames.MusicNight, MusicComposer.Night))
+        .Append((SoundNames.MusicCave, MusicComposer.Cave))
         .ToFrozenDictionary(r => r.Item1, r => r.Item2, StringComparer.Ordinal);
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
 
-    internal static IReadOnlyList<string> Names { get; } = [.. EffectSounds.Recipes().Select(r => r.Name), SoundNames.MusicDay, SoundNames.MusicSunset, SoundNames.MusicNight];
+    internal static IReadOnlyList<string> Names { get; } = [.. EffectSounds.Recipes().Select(r => r.Name), SoundNames.MusicDay, SoundNames.MusicSunset, SoundNames.MusicNight, SoundNames.MusicCave];
 
     public static AudioClip Get(string name)
     {

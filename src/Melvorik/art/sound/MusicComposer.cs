@@ -185,4 +185,40 @@ internal static class MusicComposer
 
         return Finish(b, 0.65f, fadeEdges: false);
     }
+
+    /// <summary>
+    /// The bonus cave: a low hum on D with a slow glassy melody of bells, and water dripping into pools, each drip
+    /// a falling blip with its echo a little later and softer.
+    /// </summary>
+    public static float[] Cave()
+    {
+        const double length = 12;
+        var b = Buffer(length);
+        foreach (var (midi, gain) in ((int, float)[])[(38, 0.16f), (45, 0.08f), (50, 0.05f)])
+        {
+            double f = Note(midi);
+            Tone(b, 0, length, t => f * (1 + (0.004 * Math.Sin(t * 0.9))), Wave.Sine, _ => 1f, gain, wrap: true);
+        }
+
+        int[] melody = [74, 77, 81, 79, 74, 72, 69, 72];
+        for (int i = 0; i < melody.Length; i++)
+        {
+            double f = Note(melody[i]);
+            double at = i * 1.5;
+            Tone(b, at, 1.4, _ => f, Wave.Sine, t => Pluck(t, 0.01, 0.5), 0.12f, wrap: true);
+            Tone(b, at, 0.9, _ => f * 2.76, Wave.Sine, t => Pluck(t, 0.005, 0.2), 0.03f, wrap: true);
+        }
+
+        double[] drips = [0.4, 1.9, 2.6, 4.1, 5.7, 6.3, 7.8, 9.2, 10.1, 11.3];
+        for (int i = 0; i < drips.Length; i++)
+        {
+            double f0 = 1300 + (Synth.Noise(i, 191) * 400);
+            foreach (var (delay, gain) in ((double, float)[])[(0, 0.35f), (0.23, 0.12f)])
+            {
+                Tone(b, drips[i] + delay, 0.12, t => f0 * Math.Exp(-t * 9), Wave.Sine, t => Pluck(t, 0.001, 0.03), gain, wrap: true);
+            }
+        }
+
+        return Finish(b, 0.55f, fadeEdges: false);
+    }
 }

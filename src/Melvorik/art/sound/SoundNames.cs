@@ -39,6 +39,9 @@ public static class SoundNames
     public const string Jump = "jump";
     public const string Duck = "duck";
 
+    /// <summary>The bonus cave's treasure chest opening.</summary>
+    public const string ChestOpen = "chest_open";
+
     /// <summary>Day music ("chibi" jungle loop).</summary>
     public const string MusicDay = "music_day";
 
@@ -48,8 +51,11 @@ public static class SoundNames
     /// <summary>Night-runner music (a spooky minor-key loop).</summary>
     public const string MusicNight = "music_night";
 
+    /// <summary>The bonus cave's echoing drips over a low hum.</summary>
+    public const string MusicCave = "music_cave";
+
     /// <summary>Clips meant to loop seamlessly.</summary>
-    public static readonly IReadOnlyList<string> Loops = [RainWind, RainLight, RainMedium, RainHeavy, MusicDay, MusicSunset, MusicNight];
+    public static readonly IReadOnlyList<string> Loops = [RainWind, RainLight, RainMedium, RainHeavy, MusicDay, MusicSunset, MusicNight, MusicCave];
 
     public static IReadOnlyList<string> All => GameSounds.Names;
 }

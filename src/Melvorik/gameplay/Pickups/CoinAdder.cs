@@ -84,7 +84,11 @@ public sealed class CoinAdder : Behaviour
             && NoWithdrawalPending();
     }
 
-    private static bool HoldsNoCoin() => Player.getCoinCount() == 0 && Player.getSmallCoinCount() == 0;
+    /// <summary>The scale coins are placed at: each look's coin pictures are drawn for their own scale.</summary>
+    public static float PlantScale(bool newLook) => newLook ? 5f : 1.2f;
+
+    /// <summary>The player holds neither a gold nor a silver coin (a held coin keeps new ones away).</summary>
+    public static bool HoldsNoCoin() => Player.getCoinCount() == 0 && Player.getSmallCoinCount() == 0;
 
     private static bool NoWithdrawalPending() => Services.Preferences.GetString(PreferenceKeys.CURRENT_LNURL).Length == 0;
 
@@ -99,7 +103,7 @@ public sealed class CoinAdder : Behaviour
         var template = newLook ? (gold ? newGoldCoin : newSilverCoin) : (gold ? goldCoin : silverCoin);
         if (template is not null && PickupPlanter.Layer() is { } layer)
         {
-            PickupPlanter.Plant(template, layer, new Vector3(at, 0.1f), newLook ? 5f : 1.2f);
+            PickupPlanter.Plant(template, layer, new Vector3(at, 0.1f), PlantScale(newLook));
         }
     }
 }

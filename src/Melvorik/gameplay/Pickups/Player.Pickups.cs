@@ -5,6 +5,7 @@ using Melvorik.Platform.Audio;
 using Melvorik.Protocol.Wire;
 using Melvorik.Run;
 using Melvorik.State;
+using Melvorik.Wallet;
 
 namespace Melvorik.Gameplay;
 
@@ -138,8 +139,8 @@ public sealed partial class Player
     }
 
     /// <summary>
-    /// A coin is stored at once. With an own node linked the game saves and then pays the coin out itself; that
-    /// payout belongs to the rewards screen, so here the save is made and the hand-over marked.
+    /// A coin is stored at once. With an own node linked the game saves the coin and then pays it out into the
+    /// node at once, without waiting for the rewards screen.
     /// </summary>
     private void CollectCoin(MasterController master, GameObject coin, string mark, bool gold)
     {
@@ -159,7 +160,11 @@ public sealed partial class Player
         RemoveCoins();
         if (master.LNDLinked())
         {
-            master.SaveUserData(_ => master.checkSum += "lb:");
+            master.SaveUserData(_ =>
+            {
+                master.checkSum += "lb:";
+                TipController.Instance?.makeWithdraw(gold ? CoinTip.GOLD_PAYOUT : CoinTip.SILVER_PAYOUT);
+            });
         }
     }
 
