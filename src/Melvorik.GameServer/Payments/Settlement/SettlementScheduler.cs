@@ -29,25 +29,25 @@ public sealed class SettlementScheduler(
         await charges.SettleReportedPaymentsAsync(ct);
         var now = clock.GetUtcNow();
         await store.ExpireAsync(now, ct);
-        foreach (var charge in await store.DueChargesAsync(now, ct))
+        await EachAsync(await store.DueChargesAsync(now, ct), (charge, token) => wallet.PayAsync(charge, token), ct);
+        await EachAsync(await store.DueClaimsAsync(now, ct), async (withdrawal, token) =>
         {
-            await wallet.PayAsync(charge, ct);
-        }
-
-        foreach (var withdrawal in await store.DueClaimsAsync(now, ct))
-        {
-            var (ok, reason) = await wallet.ClaimAsync(withdrawal, ct);
+            var (ok, reason) = await wallet.ClaimAsync(withdrawal, token);
             if (!ok)
             {
                 log.LogInformation("Simulated wallet could not claim withdrawal {WithdrawalId}: {Reason}", withdrawal.Id, reason);
             }
-        }
-
-        foreach (var withdrawal in await store.DuePayoutsAsync(now, ct))
-        {
-            await withdrawals.PayAsync(withdrawal.Id, ct);
-        }
+        }, ct);
+        await EachAsync(await store.DuePayoutsAsync(now, ct), (withdrawal, token) => withdrawals.PayAsync(withdrawal.Id, token), ct);
     }
+
+    /// <summary>Due items are independent of each other (each step takes effect once, whatever runs beside it), so a
+    /// busy pass works through several at a time instead of letting one slow answer hold up the rest.</summary>
+    private static Task EachAsync<T>(IReadOnlyList<T> due, Func<T, CancellationToken, Task> step, CancellationToken ct) =>
+        Parallel.ForEachAsync(due, new ParallelOptions { MaxDegreeOfParallelism = StepsAtOnce, CancellationToken = ct },
+            async (item, token) => await step(item, token));
+
+    private const int StepsAtOnce = 8;
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
