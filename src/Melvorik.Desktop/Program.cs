@@ -27,6 +27,11 @@ internal static class Program
             return 0;
         }
 
+        if (options.InstallDesktopEntry is { } install)
+        {
+            return install ? DesktopEntry.Install(Console.Out, Console.Error) : DesktopEntry.Uninstall(Console.Out, Console.Error);
+        }
+
         return DesktopGame.Run(options);
     }
 }

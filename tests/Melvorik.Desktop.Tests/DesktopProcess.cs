@@ -31,19 +31,7 @@ internal sealed partial class DesktopProcess : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        // A null value removes the variable, so the game cannot fall back to the developer's own settings.
-        foreach (var (name, value) in environment)
-        {
-            if (value is null)
-            {
-                start.Environment.Remove(name);
-            }
-            else
-            {
-                start.Environment[name] = value;
-            }
-        }
-
+        Apply(environment, start);
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(stdout, e.Data);
         process.ErrorDataReceived += (_, e) => Append(stderr, e.Data);
@@ -66,6 +54,25 @@ internal sealed partial class DesktopProcess : IDisposable
     /// <summary>The dotnet host the test runner itself runs on, so the game runs on the same runtime.</summary>
     private static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    /// <summary>
+    /// Sets a process's environment variables; a null value removes the variable, so the game (or a tool it uses)
+    /// cannot fall back to the developer's own settings.
+    /// </summary>
+    public static void Apply(IReadOnlyDictionary<string, string?> environment, ProcessStartInfo start)
+    {
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+    }
 
     public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args) => new(environment, args);
 

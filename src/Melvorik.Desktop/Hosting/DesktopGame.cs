@@ -86,7 +86,19 @@ internal static class DesktopGame
         var configured = new ServerEndpoint(client.ApiBase, client.WebSocketUrl, client.ClientUser, client.ClientPassword);
         using var server = GameServerConnection.Open(options, paths, keys, configured, log);
         var endpoint = server.Endpoint;
+        if (server.Hub is { } hub && client.HubChannelEndpoint.Length == 0)
+        {
+            client.HubChannelEndpoint = hub.ChannelEndpoint;
+            client.HubApiKey = hub.ApiKey;
+        }
+
         KorvaneSettings.Use(client.Serving(endpoint.ApiBase, endpoint.WebSocketUrl, endpoint.ClientUser, endpoint.ClientPassword));
+        LinkSettings.Use(LinkSettings.From(settings.Configuration));
+        if (server.DevNodeLinkFile is { } nodeLink)
+        {
+            log.Info($"A development Lightning node runs beside the embedded server; its connect link (it holds the node's macaroon) is in {nodeLink}: copy it and press LINK FROM CLIPBOARD under SETTINGS > MY NODE.");
+        }
+
         if (endpoint.DevelopmentWalletUrl.Length > 0)
         {
             client.DevelopmentWalletUrl = endpoint.DevelopmentWalletUrl;
@@ -113,7 +125,7 @@ internal static class DesktopGame
 
         using var handOver = handOverPath is null
             ? null
-            : LinkHandOver.Listen(handOverPath, link => MainThread.Enqueue(() => DeepLinks.Activate(link)), () => MainThread.Enqueue(GameWindow.BringToFront), log);
+            : LinkHandOver.Listen(handOverPath, link => MainThread.Enqueue(() => LinkIntake.Deliver(link)), () => MainThread.Enqueue(GameWindow.BringToFront), log);
         EngineServices.Clock = new SystemClock();
         EngineServices.Random = new SeededRandom(seed);
         EngineServices.Http = http;

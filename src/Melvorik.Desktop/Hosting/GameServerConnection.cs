@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Melvorik.Desktop.Startup;
+using Melvorik.GameServer.DevNode;
 using Melvorik.GameServer.Hosting;
 using Melvorik.GameServer.Payments.Api;
 using Melvorik.Platform;
@@ -17,16 +18,23 @@ internal sealed class GameServerConnection : IDisposable
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
     private readonly DevServerHandle? embedded;
 
-    private GameServerConnection(ServerEndpoint endpoint, DevServerHandle? embedded)
+    private GameServerConnection(ServerEndpoint endpoint, DevServerHandle? embedded, HubEndpoint? hub = null)
     {
         Endpoint = endpoint;
         this.embedded = embedded;
+        Hub = hub;
     }
 
     /// <summary>What the game's server client uses: API base (ending in "/api/v1/"), socket and credential.</summary>
     public ServerEndpoint Endpoint { get; }
 
     public bool IsEmbedded => embedded is not null;
+
+    /// <summary>The embedded server's Lightning hub and the key made for this launch; null against another server.</summary>
+    public HubEndpoint? Hub { get; }
+
+    /// <summary>The file with the embedded development node's connect link; null when none runs.</summary>
+    public string? DevNodeLinkFile => embedded?.Services.GetService(typeof(DevNodeHost)) is DevNodeHost node ? node.ConnectLinkPath : null;
 
     /// <summary>Picks or starts the server, given what the settings of the build say (<paramref name="configured"/>).</summary>
     public static GameServerConnection Open(DesktopOptions options, DesktopPaths paths, KeyMaterial keys, ServerEndpoint configured, ILog log)
@@ -101,6 +109,10 @@ internal sealed class GameServerConnection : IDisposable
             ClientPassword = credential.Item2,
         };
 
+        // The hub's API key is made for the launch like the client credential: a 22-character token, as hubs issue.
+        var hubKey = System.Buffers.Text.Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(16));
+        options.Settings["Payments:HubApiKey"] = hubKey;
+
         // The game's log says where the server listens; the server's own start-up chatter would only repeat it.
         options.Settings["Logging:LogLevel:Default"] = "Warning";
 
@@ -113,6 +125,7 @@ internal sealed class GameServerConnection : IDisposable
         var walletPage = handle.BaseUrl + DevelopmentWalletPage.Path;
         log.Info($"Started the embedded development server at {handle.BaseUrl}; its wallet page is {walletPage}.");
         var endpoint = new ServerEndpoint(handle.BaseUrl, handle.WebSocketUrl, credential.Item1, credential.Item2) { DevelopmentWalletUrl = walletPage };
-        return new GameServerConnection(endpoint, handle);
+        var hub = new HubEndpoint(new Uri(new Uri(handle.BaseUrl), HubEndpoint.Path).AbsoluteUri, hubKey);
+        return new GameServerConnection(endpoint, handle, hub);
     }
 }

@@ -163,8 +163,23 @@ internal sealed class FrameRenderer : IDisposable
 
         var measured = font.Measure(text, size);
         var (alignX, alignY) = Alignment(anchor);
-        var position = new Vector2(box.X + ((box.Width - measured.X) * alignX), box.Y + ((box.Height - measured.Y) * alignY));
-        font.Draw(text, position, Vector2.Zero, 0f, size, ToRaylib(colour));
+        if (measured.X <= box.Width)
+        {
+            var position = new Vector2(box.X + ((box.Width - measured.X) * alignX), box.Y + ((box.Height - measured.Y) * alignY));
+            font.Draw(text, position, Vector2.Zero, 0f, size, ToRaylib(colour));
+            return;
+        }
+
+        // Too wide for its box: broken into lines, each placed as the anchor says, the block too.
+        var (lines, fitted) = TextFit.Fit(text, box.Width, box.Height, size, font.Measure);
+        var heights = lines.Select(line => font.Measure(line, fitted).Y).ToList();
+        var y = box.Y + ((box.Height - heights.Sum()) * alignY);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = font.Measure(lines[i], fitted).X;
+            font.Draw(lines[i], new Vector2(box.X + ((box.Width - width) * alignX), y), Vector2.Zero, 0f, fitted, ToRaylib(colour));
+            y += heights[i];
+        }
     }
 
     /// <summary>Where text sits in its box as fractions of the free space, from the top-left.</summary>

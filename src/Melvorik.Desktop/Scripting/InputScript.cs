@@ -22,6 +22,7 @@ internal sealed class InputScript
         "  keydown NAME          hold a key;  keyup NAME  release it\n" +
         "  press NAME            tap the centre of the active UI element NAME (a name or a path A/B)\n" +
         "  until NAME [FRAMES]   wait until the object NAME is active, at most FRAMES frames (default " + DefaultWaitFrames + ")\n" +
+        "  untiltext NAME [FRAMES] TEXT  wait until the label NAME shows TEXT, at most FRAMES frames (default " + DefaultWaitFrames + ")\n" +
         "  text NAME             write the text the label NAME shows to the log\n" +
         "  shot FILE             write this frame as PNG (relative to the script's folder)\n" +
         "  then FILE [FRAMES]    wait until the script FILE exists (at most FRAMES frames, default " + DefaultWaitFrames + ") and play its lines next\n" +
@@ -120,6 +121,7 @@ internal sealed class InputScript
             "keyup" => new KeyRelease(Key(rest)),
             "press" => new PressElement(Name(rest, "press")),
             "until" => Until(args),
+            "untiltext" => UntilText(args),
             "text" => new ReadLabel(Name(rest, "text")),
             "shot" => new Screenshot(Path.GetFullPath(Path.Combine(folder, Name(rest, "shot")))),
             "then" => Then(args, folder),
@@ -185,6 +187,24 @@ internal sealed class InputScript
 
     private static string Name(string rest, string command) =>
         rest.Length > 0 ? rest : throw new FormatException($"{command} needs a name after it.");
+
+    private static WaitUntilText UntilText(string[] args)
+    {
+        if (args.Length < 2)
+        {
+            throw new FormatException("untiltext needs a label's name and the text to wait for.");
+        }
+
+        var limit = DefaultWaitFrames;
+        var text = args[1..];
+        if (args.Length > 2 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
+        {
+            limit = frames >= 1 ? frames : throw new FormatException("untiltext's frame limit must be at least 1.");
+            text = args[2..];
+        }
+
+        return new WaitUntilText(args[0], string.Join(' ', text), limit);
+    }
 
     private static ContinueWith Then(string[] args, string folder)
     {

@@ -128,7 +128,10 @@ internal sealed class ScriptPlayer(InputScript script, Action<string> log)
                 fingersToLift.Add(0);
                 break;
             case WaitUntilActive wait:
-                return WaitIsOver(step, wait, frame);
+                return WaitIsOver(step, frame, wait.MaxFrames, () => GameObject.Find(wait.Name) is not null, $"\"{wait.Name}\" is active", $"\"{wait.Name}\" was not active");
+            case WaitUntilText wait:
+                return WaitIsOver(step, frame, wait.MaxFrames, () => (GameObject.Find(wait.Name)?.GetComponent<Label>()?.text ?? string.Empty).Contains(wait.Text, StringComparison.Ordinal),
+                    $"\"{wait.Name}\" shows \"{wait.Text}\"", $"\"{wait.Name}\" did not show \"{wait.Text}\"");
             case ContinueWith more:
                 return Continued(step, more, frame);
             case ReadLabel label:
@@ -147,19 +150,19 @@ internal sealed class ScriptPlayer(InputScript script, Action<string> log)
         return true;
     }
 
-    private bool WaitIsOver(ScriptStep step, WaitUntilActive wait, int frame)
+    private bool WaitIsOver(ScriptStep step, int frame, int maxFrames, Func<bool> done, string reached, string missed)
     {
         waitStarted ??= frame;
-        if (GameObject.Find(wait.Name) is not null)
+        if (done())
         {
-            log($"Script line {step.Line}: \"{wait.Name}\" is active at frame {frame}.");
+            log($"Script line {step.Line}: {reached} at frame {frame}.");
             waitStarted = null;
             return true;
         }
 
-        if (frame - waitStarted >= wait.MaxFrames)
+        if (frame - waitStarted >= maxFrames)
         {
-            throw Failure(step, $"\"{wait.Name}\" was not active within {wait.MaxFrames} frames (waited from frame {waitStarted} to {frame}).");
+            throw Failure(step, $"{missed} within {maxFrames} frames (waited from frame {waitStarted} to {frame}).");
         }
 
         return false;

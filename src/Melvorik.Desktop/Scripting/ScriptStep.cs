@@ -42,6 +42,9 @@ internal sealed record PressElement(string Name) : ScriptAction;
 /// <summary>Waits until an object with this name or path is active, for at most <paramref name="MaxFrames"/> frames.</summary>
 internal sealed record WaitUntilActive(string Name, int MaxFrames) : ScriptAction;
 
+/// <summary>Waits until the active label with this name or path shows <paramref name="Text"/> (anywhere in its text), for at most <paramref name="MaxFrames"/> frames.</summary>
+internal sealed record WaitUntilText(string Name, string Text, int MaxFrames) : ScriptAction;
+
 /// <summary>Writes the text the active label with this name or path shows to the log, for a test or a bug report to read.</summary>
 internal sealed record ReadLabel(string Name) : ScriptAction;
 

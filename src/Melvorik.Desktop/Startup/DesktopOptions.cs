@@ -6,11 +6,14 @@ namespace Melvorik.Desktop.Startup;
 /// <summary>What the command line asked of this launch.</summary>
 internal sealed record DesktopOptions
 {
-    /// <summary>The scheme of the game's own links (a wallet's login return, a node link), the only words taken besides options.</summary>
+    /// <summary>The scheme of the game's own links (a wallet's login return); with node links, the only words taken besides options.</summary>
     public const string LinkScheme = "melvorikln";
 
+    /// <summary>The scheme of a node's one-step link, which a wallet or the player opens with the game.</summary>
+    public const string NodeLinkScheme = "lndconnect";
+
     public const string Usage =
-        "usage: Melvorik.Desktop [options] [" + LinkScheme + "://...]\n" +
+        "usage: Melvorik.Desktop [options] [" + LinkScheme + "://... | " + NodeLinkScheme + "://... | a wallet's link with macaroon=...]\n" +
         "  --screenshot FILE   write the last frame to FILE as PNG and exit (needs --frames)\n" +
         "  --frames N          run N frames, then exit\n" +
         "  --seed N            seed the game's random numbers so a run replays\n" +
@@ -19,6 +22,8 @@ internal sealed record DesktopOptions
         "  --frame-log FILE    write each frame's time (update, draw, present, idle) to FILE as CSV\n" +
         "  --server URL        play against this game server instead of the embedded one\n" +
         "  --data-dir DIR      keep preferences, settings and logs in DIR instead of the user's directories\n" +
+        "  --install-desktop-entry    add the game to the application menu and register it for melvorikln:// links\n" +
+        "  --uninstall-desktop-entry  remove that entry and registration again\n" +
         "  --help              show this text\n" +
         "With --script the script's input replaces the mouse and keys until its last line.";
 
@@ -51,6 +56,9 @@ internal sealed record DesktopOptions
     public string? LaunchUrl { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Install (true) or uninstall (false) the menu entry and link registration instead of playing; null plays.</summary>
+    public bool? InstallDesktopEntry { get; init; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="DesktopOptionsException"/> naming the argument.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -86,6 +94,12 @@ internal sealed record DesktopOptions
                 case "--server":
                     options = options with { ServerUrl = HttpUrl(ValueOf(args, ref i)) };
                     break;
+                case "--install-desktop-entry":
+                    options = options with { InstallDesktopEntry = true };
+                    break;
+                case "--uninstall-desktop-entry":
+                    options = options with { InstallDesktopEntry = false };
+                    break;
                 case "--data-dir":
                     options = options with { DataDirectory = Path.GetFullPath(ValueOf(args, ref i)) };
                     break;
@@ -97,12 +111,13 @@ internal sealed record DesktopOptions
 
                     if (!IsGameLink(arg))
                     {
-                        throw new DesktopOptionsException($"\"{arg}\" is neither an option nor a {LinkScheme}:// link.");
+                        throw new DesktopOptionsException($"\"{arg}\" is neither an option nor a {LinkScheme}:// or {NodeLinkScheme}:// link.");
                     }
 
                     if (options.LaunchUrl is not null)
                     {
-                        throw new DesktopOptionsException($"Only one link can be opened at launch; got \"{options.LaunchUrl}\" and \"{arg}\".");
+                        // Links carry login codes and node macaroons, so only their schemes are repeated.
+                        throw new DesktopOptionsException($"Only one link can be opened at launch; got a {options.LaunchUrl.Split(':')[0]}: link and a {arg.Split(':')[0]}: link.");
                     }
 
                     options = options with { LaunchUrl = arg };
@@ -118,8 +133,11 @@ internal sealed record DesktopOptions
         return options;
     }
 
+    /// <summary>The game's own links, a node's connect link, or a wallet's link that hands over a node's macaroon.</summary>
     private static bool IsGameLink(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var link) && link.Scheme == LinkScheme;
+        Uri.TryCreate(text, UriKind.Absolute, out var link)
+        && (link.Scheme is LinkScheme or NodeLinkScheme
+            || link.Query.TrimStart('?').Split('&').Any(member => member.StartsWith("macaroon=", StringComparison.OrdinalIgnoreCase)));
 
     private static string ValueOf(IReadOnlyList<string> args, ref int i)
     {

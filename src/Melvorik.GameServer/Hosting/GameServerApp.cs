@@ -2,6 +2,7 @@ using System.Net;
 using Melvorik.GameServer.Accounts;
 using Melvorik.GameServer.Auth;
 using Melvorik.GameServer.Config;
+using Melvorik.GameServer.DevNode;
 using Melvorik.GameServer.Http;
 using Melvorik.GameServer.Images;
 using Melvorik.GameServer.Leaderboards;
@@ -75,6 +76,7 @@ public static class GameServerApp
         services.AddSingleton<PictureCatalog>();
         services.AddSingleton<ProgressService>();
         services.AddPayments(configuration);
+        services.AddDevNode(configuration);
 
         configure?.Invoke(builder);
         var app = builder.Build();

@@ -21,6 +21,7 @@ public static class PaymentsServices
         var payments = services.BindByTypeName<PaymentsOptions>(configuration);
         var lnd = services.BindByTypeName<LndOptions>(configuration);
         services.AddSingleton<DevelopmentNode>();
+        services.AddSingleton<SimulatedNetwork>();
         if (payments.UsesLnd)
         {
             if (lnd.RestUrl.Length == 0)

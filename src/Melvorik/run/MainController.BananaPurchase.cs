@@ -214,8 +214,12 @@ public partial class MainController
 
     public void closeAppSelectView() => AppSelectViewAndroid?.SetActive(false);
 
-    /// <summary>The wallet chooser's download button.</summary>
-    public void getWalletApp() => Services.UrlOpener.Open(KorvaneSettings.Current.WalletDownloadUrl);
+    /// <summary>The wallet chooser's download button: the wallet apps the game offers, each with its page.</summary>
+    public void getWalletApp()
+    {
+        closeAppSelectView();
+        ShowWalletApps();
+    }
 
     /// <summary>A pack the purchase service sold: the bananas are added here, saved, and the server's count shown.</summary>
     public void PurchasedBananasIAP(string id)

@@ -19,7 +19,10 @@ internal static class FlyByDialogs
     public static void Build(Transform canvas, MainController main, Button settingsButton, ArtLook look)
     {
         BuildMaintenance(canvas, main, look);
-        var settings = BuildSettings(canvas, look);
+        var settings = BuildSettings(canvas, main, look);
+
+        // The account screens open from the settings, so they lie above its panel.
+        AccountScreens.Build(canvas, main, look);
         settingsButton.onClick.AddListener(settings.ShowSettings);
         BuildLoadingView(canvas, main, look);
     }
@@ -33,22 +36,26 @@ internal static class FlyByDialogs
         panel.SetActive(false);
     }
 
-    private static SettingsController BuildSettings(Transform canvas, ArtLook look)
+    private static SettingsController BuildSettings(Transform canvas, MainController main, ArtLook look)
     {
         var settings = new GameObject("Settings", canvas).AddComponent<SettingsController>();
-        var box = UiKit.Dialog(settings.transform, "SettingsPanel", look, new Vector2(560f, 460f), out var panel);
+        var box = UiKit.Dialog(settings.transform, "SettingsPanel", look, new Vector2(640f, 540f), out var panel);
         settings.settingsPanel = panel;
-        UiKit.Text(box, "SettingsTitle", "SETTINGS", 40f, Centre, new Vector2(400f, 56f), new Vector2(0f, 160f), UiKit.PanelText);
-        var graphics = UiKit.TextButton(box, "GraphicsButton", "", "blue", look, Centre, new Vector2(400f, 76f), new Vector2(0f, 70f), out var graphicsLabel);
+        UiKit.Text(box, "SettingsTitle", "SETTINGS", 40f, Centre, new Vector2(400f, 56f), new Vector2(0f, 210f), UiKit.PanelText);
+        var graphics = UiKit.TextButton(box, "GraphicsButton", "", "blue", look, Centre, new Vector2(400f, 72f), new Vector2(0f, 128f), out var graphicsLabel);
         graphics.onClick.AddListener(settings.SetHighLowGraphics);
         settings.graphicsButton = graphicsLabel;
-        var lookButton = UiKit.TextButton(box, "LookButton", "", "orange", look, Centre, new Vector2(400f, 76f), new Vector2(0f, -20f), out var lookLabel);
+        var lookButton = UiKit.TextButton(box, "LookButton", "", "orange", look, Centre, new Vector2(400f, 72f), new Vector2(0f, 48f), out var lookLabel);
         lookButton.onClick.AddListener(settings.SetOGModeGraphics);
         settings.ogButton = lookLabel;
-        var gamerTag = UiKit.TextButton(box, "GamerTagButton", "GAMER TAG", "green", look, Centre, new Vector2(230f, 68f), new Vector2(-118f, -112f), out _);
-        gamerTag.onClick.AddListener(SettingsController.ShowGamerTag);
-        var wallet = UiKit.TextButton(box, "LinkWalletButton", "LINK WALLET", "green", look, Centre, new Vector2(230f, 68f), new Vector2(118f, -112f), out _);
-        wallet.onClick.AddListener(SettingsController.LinkWallet);
+
+        // The account row: who the player is to the server and the wallet, and where the sats go.
+        var size = new Vector2(250f, 64f);
+        UiKit.TextButton(box, "GamerTagButton", "GAMER TAG", "green", look, Centre, size, new Vector2(-132f, -40f), out _).onClick.AddListener(SettingsController.ShowGamerTag);
+        UiKit.TextButton(box, "LinkWalletButton", "LINK WALLET", "green", look, Centre, size, new Vector2(132f, -40f), out _).onClick.AddListener(SettingsController.LinkWallet);
+        UiKit.TextButton(box, "UsernameButton", "USERNAME", "green", look, Centre, size, new Vector2(-132f, -118f), out _).onClick.AddListener(main.OpenLinkJSPlugin);
+        UiKit.TextButton(box, "WalletAppsButton", "WALLETS", "green", look, Centre, size, new Vector2(132f, -118f), out _).onClick.AddListener(main.ShowWalletApps);
+        UiKit.TextButton(box, "OwnNodeButton", "MY NODE", "blue", look, Centre, size, new Vector2(0f, -196f), out _).onClick.AddListener(main.ShowOwnNode);
         var close = UiKit.IconButton(box, "CloseSettingsButton", "close", look, new Vector2(1f, 1f), 64f, new Vector2(-20f, -20f));
         close.onClick.AddListener(settings.HideSettings);
         panel.SetActive(false);

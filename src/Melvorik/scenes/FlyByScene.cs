@@ -34,6 +34,7 @@ public static class FlyByScene
         }
 
         Templates.Register(SecretImageTemplate, BuildSecretImage);
+        AccountScreens.Register();
         WalletScreenTemplates.Register();
         GroundHoleTemplate.Register();
         Scenes.Register(Name, () => Build(powerUps));

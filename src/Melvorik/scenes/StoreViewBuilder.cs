@@ -60,6 +60,7 @@ public static class StoreViewBuilder
         BuildBottomRow(board, controller, main, look);
         BuildPowerUpMenu(view.transform, controller, main, look);
         BuildDoodle(board, controller, main, look);
+        BuildOwnNodeButton(board, controller, main, look);
         view.SetActive(false);
         main.storeView = controller;
         return controller;
@@ -132,6 +133,15 @@ public static class StoreViewBuilder
 
         var pad = new GameObject("DoodlePad").AddComponent<DoodlePad>();
         pad.dot = GameArt.Get(ArtNames.DoodleDot, look);
+    }
+
+    /// <summary>The own node's panel, in the corner opposite the doodle toggle; the store shows it while a node is linked.</summary>
+    private static void BuildOwnNodeButton(Transform board, StoreViewController controller, MainController main, ArtLook look)
+    {
+        var node = UiKit.IconButton(board, "StoreLndButton", "lightning", look, new Vector2(0.17f, 0.78f), 64f, Vector2.Zero);
+        node.onClick.AddListener(main.ShowOwnNode);
+        controller.lndButton = node.gameObject;
+        node.gameObject.SetActive(false);
     }
 
     /// <summary>The power-up menu, laid over the whole board: the mode's offers side by side and a done button.</summary>

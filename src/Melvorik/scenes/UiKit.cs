@@ -98,4 +98,16 @@ internal static class UiKit
         var box = Picture(dialog.transform, name + "Box", GameArt.Get(ArtNames.Ui("panel_wood"), look), new Vector2(0.5f, 0.5f), boxSize);
         return box.transform;
     }
+
+    /// <summary>A one-line text field on a dark inset, with a hint shown while it is empty.</summary>
+    public static InputField Field(Transform parent, string name, string placeholder, ArtLook look, Vector2 anchor, Vector2 size, Vector2 position, float fontSize = 22f)
+    {
+        var inset = Picture(parent, name + "Inset", GameArt.Get(ArtNames.Ui("panel_dark"), look), anchor, size, position);
+        var field = new GameObject(name, inset.transform).AddComponent<InputField>();
+        field.rectTransform.Place(new Vector2(0.5f, 0.5f), size - new Vector2(36f, 12f), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        field.placeholder = placeholder;
+        field.fontSize = fontSize;
+        field.textColor = PanelText;
+        return field;
+    }
 }

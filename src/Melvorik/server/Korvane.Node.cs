@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
 using Melvorik.Platform;
 using Melvorik.Protocol.Wire;
@@ -17,6 +18,12 @@ public sealed partial class Korvane
     public const string NODE_ERROR = "error, please make sure nayuta core or your lnd wallet is running";
     public const string NODE_CERT_KEY_PREF = "lndCertKey";
 
+    /// <summary>Preference: the REST base of the linked node ("https://host:port"); the setting's base when absent.</summary>
+    public const string NODE_BASE_PREF = "lndRestBase";
+
+    /// <summary>How many of the node's latest invoices the own-node panel reads.</summary>
+    private const int RecentInvoices = 20;
+
     private static readonly TimeSpan GetInfoTimeout = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan InvoiceTimeout = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan HubTimeout = TimeSpan.FromSeconds(20);
@@ -30,6 +37,7 @@ public sealed partial class Korvane
     public Action<ActionResponse>? requestChannelCallback;
     public Action<ActionResponse>? getRequestCallback;
     public Action<ActionResponse>? pinNodeCallback;
+    public Action<ActionResponse>? invoicesCallback;
 
     /// <summary>The node's information ("success" with the body when it names its identity key).</summary>
     public void getInfo(Action<ActionResponse> callback)
@@ -148,31 +156,112 @@ public sealed partial class Korvane
     }
 
     /// <summary>
-    /// Pins the linked node's certificate: asks the node for its information once, trusting the key it
-    /// presents, and keeps that key only when the node answers the stored macaroon with its identity (so the
-    /// key belongs to the node the macaroon was made for). Every later node request accepts only that key.
+    /// Links the player's own node: asks it for its information at the link's address with the link's macaroon,
+    /// trusting its certificate as the link says, and keeps the link (the macaroon encrypted, the key of the
+    /// certificate it presented pinned, its address) only when the node answers with its identity. Every later
+    /// node request then accepts only that key. On failure nothing is kept and the answer says what went wrong.
     /// </summary>
-    public void PinNodeCertificate(Action<ActionResponse> callback)
+    public void PinNodeCertificate(NodeLink link, Action<ActionResponse> callback)
     {
+        ArgumentNullException.ThrowIfNull(link);
         pinNodeCallback = callback;
+        LogSecrets.Register(link.MacaroonHex);
         string? presented = null;
+        var request = JsonRequest("GET", link.RestBase + "/v1/getinfo", null, GetInfoTimeout);
+        request.Headers["Grpc-Metadata-macaroon"] = link.MacaroonHex;
+        request.CertificateValidation = (certificate, _, errors) =>
+        {
+            presented = certificate is null ? null : AcceptAllCertificatesSignedWithASpecificKeyPublicKey.KeyOf(certificate);
+            return presented is not null && link.Trust switch
+            {
+                NodeCertificateTrust.NamedByTheLink => new AcceptAllCertificatesSignedWithASpecificKeyPublicKey(link.CertificateKey).Validate(certificate),
+                NodeCertificateTrust.PublicAuthority => errors == SslPolicyErrors.None,
+                _ => true,
+            };
+        };
         StartStep(async () =>
         {
-            var reply = await NodeRequest("GET", "/v1/getinfo", null, GetInfoTimeout, certificate =>
+            var reply = await Send(request);
+            var failure = NodeLinkFailure(link, reply, presented);
+            if (failure is not null || presented is not { } pinned)
             {
-                presented = certificate is null ? null : AcceptAllCertificatesSignedWithASpecificKeyPublicKey.KeyOf(certificate);
-                return presented is not null;
-            });
-            if (presented is null || !NamesIdentity(reply))
-            {
-                pinNodeCallback?.Invoke(new ActionResponse("error", NODE_ERROR));
+                pinNodeCallback?.Invoke(new ActionResponse("error", failure ?? NODE_ERROR));
                 return;
             }
 
-            Prefs.SetString(NODE_CERT_KEY_PREF, presented);
+            MasterController.addToPrefsStr(PreferenceKeys.MACAROON, link.MacaroonHex);
+            Prefs.SetString(NODE_CERT_KEY_PREF, pinned);
+            Prefs.SetString(NODE_BASE_PREF, link.RestBase);
             Prefs.Save();
             pinNodeCallback?.Invoke(new ActionResponse("success", reply.Text));
         });
+    }
+
+    /// <summary>Forgets the linked node: its macaroon, its pinned certificate key and its address.</summary>
+    public static void ForgetNode()
+    {
+        Prefs.DeleteKey(PreferenceKeys.MACAROON);
+        Prefs.DeleteKey(NODE_CERT_KEY_PREF);
+        Prefs.DeleteKey(NODE_BASE_PREF);
+        Prefs.Save();
+    }
+
+    /// <summary>The node's latest invoices, newest last ("success" with LND's list), to show what it was paid.</summary>
+    public void getInvoices(Action<ActionResponse> callback)
+    {
+        invoicesCallback = callback;
+        StartStep(async () =>
+        {
+            var reply = await NodeRequest("GET", "/v1/invoices?reversed=true&num_max_invoices=" + RecentInvoices, null, GetInfoTimeout, PinnedNodeCheck());
+            invoicesCallback?.Invoke(reply.Failed() || WireJson.TryParseObject(reply.Text) is null ? new ActionResponse("error", NODE_ERROR) : new ActionResponse("success", reply.Text));
+        });
+    }
+
+    /// <summary>Why a node link did not take, in words for the player; null when the node answered with its identity.</summary>
+    private static string? NodeLinkFailure(NodeLink link, HttpResult reply, string? presented)
+    {
+        var address = link.Address;
+        if (reply.NetworkError is not null)
+        {
+            if (presented is not null && link.Trust == NodeCertificateTrust.NamedByTheLink && presented != link.CertificateKey)
+            {
+                return $"Your node at {address} presented another certificate than the one in this link, so nothing was sent to it. Copy a fresh link from your node and link it again.";
+            }
+
+            if (presented is not null && link.Trust == NodeCertificateTrust.PublicAuthority)
+            {
+                return $"Your node at {address} has a certificate that no public authority vouches for, and this link names none. Use a link that includes the certificate (cert=…).";
+            }
+
+            return $"Could not reach your node at {address} ({reply.NetworkError}). Make sure LND is running and its REST interface listens there, then link it again.";
+        }
+
+        if (presented is null)
+        {
+            return $"Your node at {address} showed no certificate, so its key could not be pinned. Link it over HTTPS.";
+        }
+
+        var message = WireJson.TryParseObject(reply.Text).Str("message");
+        if (reply.StatusCode is 401 or 403 || message.Contains("macaroon", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"Your node at {address} refused the link's macaroon ({message}). Link it with the node's admin or invoice macaroon.";
+        }
+
+        if (reply.Failed())
+        {
+            return $"Your node at {address} answered {reply.ErrorText()}{(message.Length > 0 ? ": " + message : string.Empty)}. Check the node, then link it again.";
+        }
+
+        return NamesIdentity(reply)
+            ? null
+            : $"Your node at {address} did not say who it is (is its wallet locked?). Unlock it, then link it again.";
+    }
+
+    /// <summary>The linked node's REST base, else the setting's (LND's default port on loopback).</summary>
+    private string NodeBase()
+    {
+        var linked = Prefs.GetString(NODE_BASE_PREF);
+        return (linked.Length > 0 ? linked : settings.NodeBase).TrimEnd('/');
     }
 
     private static bool NamesIdentity(HttpResult reply) =>
@@ -188,7 +277,7 @@ public sealed partial class Korvane
 
     private Task<HttpResult> NodeRequest(string method, string path, string? body, TimeSpan timeout, Func<X509Certificate2?, bool> certificateCheck)
     {
-        var request = JsonRequest(method, settings.NodeBase.TrimEnd('/') + path, body, timeout, certificateCheck);
+        var request = JsonRequest(method, NodeBase() + path, body, timeout, certificateCheck);
         request.Headers["Grpc-Metadata-macaroon"] = Macaroon();
         return Send(request);
     }

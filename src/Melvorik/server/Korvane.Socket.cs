@@ -18,6 +18,9 @@ public sealed partial class Korvane
     public const string WALLET_LINKED = "wallet linked!";
     public const string ERROR_LINKING_WALLET = "error linking wallet";
 
+    /// <summary>The scheme of the signing request a wallet app answers to link the wallet.</summary>
+    public const string WALLET_SIGN_SCHEME = "counterparty";
+
     public IWebSocket? ws;
     public string wsType = string.Empty;
     public string currentUserId = string.Empty;
@@ -169,7 +172,7 @@ public sealed partial class Korvane
                 PostWithdrawal();
                 break;
             case WS_LINK_WALLET_MELVORIK:
-                var signUri = "counterparty:?message=" + Uri.EscapeDataString(currentTag) + "&action=sign&callback=" + Uri.EscapeDataString(url + "melvorik/link-wallet");
+                var signUri = WALLET_SIGN_SCHEME + ":?message=" + Uri.EscapeDataString(currentTag) + "&action=sign&callback=" + Uri.EscapeDataString(url + "melvorik/link-wallet");
                 Services.UrlOpener.Open(signUri);
                 break;
         }

@@ -10,7 +10,10 @@ public partial class MasterController
     public const string SpookyLeaderboardPath = "/api/v1/melvorik/render-spooky-leaderboard";
     public const string LeaderboardPath = "/api/v1/melvorik/render-leaderboard";
 
-    /// <summary>Opens the leaderboard page of the current mode in the system's browser, on the game server's own site.</summary>
+    /// <summary>
+    /// Opens the leaderboard page of the current mode in the system's browser: on the web base of the settings
+    /// ("Links:WebBase"), else on the site of the game server the game plays against.
+    /// </summary>
     public void OpenLeaderBoard()
     {
         string path = gameMode switch
@@ -19,17 +22,18 @@ public partial class MasterController
             GameModes.FRIGHT_NIGHT => SpookyLeaderboardPath,
             _ => LeaderboardPath,
         };
-        string apiBase = Korvane.Instance?.url ?? string.Empty;
-        if (!Uri.TryCreate(apiBase, UriKind.Absolute, out var server))
+        var webBase = LinkSettings.Current.WebBase;
+        if (webBase.Length == 0 && Uri.TryCreate(Korvane.Instance?.url ?? string.Empty, UriKind.Absolute, out var server))
+        {
+            webBase = server.GetLeftPart(UriPartial.Authority);
+        }
+
+        if (webBase.Length == 0)
         {
             Services.Log.Error("The leaderboard cannot open: the game server's address is not set.");
             return;
         }
 
-        string page = server.GetLeftPart(UriPartial.Authority) + path;
-        if (!Services.UrlOpener.Open(page))
-        {
-            showAlertView("No browser could open the leaderboard:\n" + page, false, "OK", false, "CANCEL");
-        }
+        ExternalLinks.Open(webBase.TrimEnd('/') + path, "the leaderboard page");
     }
 }

@@ -158,6 +158,7 @@ public partial class MasterController : Behaviour, IUserDataSession
         isLocal = false;
         Application.pauseChanged += OnApplicationPause;
         Application.focusChanged += OnApplicationFocus;
+        ListenForLinks();
     }
 
     protected override void Start()
@@ -168,12 +169,14 @@ public partial class MasterController : Behaviour, IUserDataSession
             didCheatBool = true;
         });
         StartTimer();
+        HandleLaunchLink();
     }
 
     protected override void OnDestroy()
     {
         Application.pauseChanged -= OnApplicationPause;
         Application.focusChanged -= OnApplicationFocus;
+        StopListeningForLinks();
         if (Instance == this)
         {
             Instance = null;

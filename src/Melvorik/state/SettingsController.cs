@@ -59,8 +59,22 @@ public sealed class SettingsController : Behaviour
     /// <summary>Opens the screen that links the player's wallet gamer tag.</summary>
     public static void ShowGamerTag() => MasterController.Instance?.ShowGamerTagLink();
 
-    /// <summary>Starts linking the player's wallet account through the server's notification channel.</summary>
-    public static void LinkWallet() => Korvane.Instance?.LinkWallet();
+    /// <summary>
+    /// Starts linking the player's wallet account through the server's notification channel; the wallet signs a
+    /// request handed over as a link, so without an app for such links the player is told instead.
+    /// </summary>
+    public static void LinkWallet()
+    {
+        if (!Services.UrlOpener.HasHandlerFor(Korvane.WALLET_SIGN_SCHEME))
+        {
+            MasterController.Instance?.showAlertView(
+                $"No wallet app on this computer signs messages for \"{Korvane.WALLET_SIGN_SCHEME}:\" links, so the wallet cannot be linked this way. Install one that does, or link your account with GAMER TAG.",
+                false, "OK", false, "CANCEL");
+            return;
+        }
+
+        Korvane.Instance?.LinkWallet();
+    }
 
     protected override void Start() => reload = false;
 

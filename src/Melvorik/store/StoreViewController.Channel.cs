@@ -20,13 +20,9 @@ public sealed partial class StoreViewController
     public const float ChannelDimmedAlpha = 0.3f;
 
     /// <summary>The hub's code for a node that already has, or already was given, a channel.</summary>
-    public const int ChannelAlreadyGivenCode = 3;
+    public const int ChannelAlreadyGivenCode = ChannelRequest.AlreadyGivenCode;
 
     public const string CHANNEL_OPENING = "Channel is opening!\n\nWill take some time until it is ready for use\n\nyou can check channel status in your wallet";
-
-    private const string AlreadyConnected = "already connected to peer";
-
-    private const string RequestingChannel = "requesting channel...";
 
     /// <summary>
     /// The channel offer: never in Dadod Iveza, only with an own node linked, dimmed and not clickable until the
@@ -83,86 +79,32 @@ public sealed partial class StoreViewController
             return;
         }
 
-        Waiting("please wait...");
-        korvane.getInfo(info =>
+        var request = new ChannelRequest(korvane);
+        Waiting(ChannelRequest.PLEASE_WAIT);
+        request.WithNodeKey(nodeKey => request.AskHub(nodeKey, offer =>
         {
-            if (info.type != "success")
+            if (offer.type != "success")
             {
-                Tell(info.data);
+                TellRefusal(offer);
                 return;
             }
 
-            var nodeKey = WireJson.TryParseObject(info.data).Str("identity_pubkey");
-            Waiting(RequestingChannel);
-            korvane.requestChannel(nodeKey, offer => FetchChannelDetails(korvane, nodeKey, offer));
-        });
-    }
-
-    private void FetchChannelDetails(Korvane korvane, string nodeKey, ActionResponse offer)
-    {
-        if (offer.type != "success")
-        {
-            TellRefusal(offer);
-            return;
-        }
-
-        Waiting("requesting channel details...");
-        korvane.getRequest(LNURLDecode.Decode(offer.data), details =>
-        {
-            if (details.type != "success")
+            request.Open(nodeKey, offer.data, end =>
             {
-                Tell(details.data);
-                return;
-            }
-
-            var answer = WireJson.TryParseObject(details.data);
-            var hubAddress = answer.Str("uri").Split('@', 2);
-            var callback = answer.Str("callback");
-            var k1 = answer.Str("k1");
-            if (hubAddress.Length != 2 || hubAddress[0].Length == 0 || hubAddress[1].Length == 0 || callback.Length == 0 || k1.Length == 0)
-            {
-                Tell("error the hub's channel details are incomplete (a node address as key@host:port, a callback and k1 are needed); try again later.");
-                return;
-            }
-
-            Waiting("connecting to peer...");
-            korvane.connectPeer(hubAddress[0], hubAddress[1], peer =>
-            {
-                if (peer.type == "success")
+                Tell(end.Opened ? CHANNEL_OPENING : end.Message);
+                if (end.Opened || end.Code == ChannelAlreadyGivenCode)
                 {
-                    Tell("sucess " + peer.data);
+                    RetireChannelOffer();
                 }
-                else if (!peer.data.Contains(AlreadyConnected, StringComparison.Ordinal))
-                {
-                    Tell("error " + peer.data);
-                    return;
-                }
-
-                OpenChannel(korvane, callback, k1, nodeKey);
             });
-        });
+        }));
     }
 
-    private void OpenChannel(Korvane korvane, string callback, string k1, string nodeKey)
+    /// <summary>The own-node panel's unlink: the node is forgotten and the panel's button goes.</summary>
+    public void unlinkLND()
     {
-        // k1 and the node key are hex; escaping them keeps a hostile answer from adding its own query parts.
-        var url = callback + "?k1=" + Uri.EscapeDataString(k1) + "&remoteid=" + Uri.EscapeDataString(nodeKey) + "&private=" + "1";
-        Waiting("completing channel setup...");
-        korvane.getRequest(url, opened =>
-        {
-            if (opened.type == "success")
-            {
-                Tell(CHANNEL_OPENING);
-                RetireChannelOffer();
-                return;
-            }
-
-            Tell("error " + opened.data);
-            if (opened.code == ChannelAlreadyGivenCode)
-            {
-                RetireChannelOffer();
-            }
-        });
+        lndButton?.SetActive(false);
+        MasterController.Instance?.UnlinkLND();
     }
 
     private void TellRefusal(ActionResponse refusal)
@@ -171,7 +113,7 @@ public sealed partial class StoreViewController
         // given its button. A hub that refuses without a reason still gets a message the player can close.
         var shown = MasterController.Instance?.alertMessage ?? string.Empty;
         Tell(refusal.data.Length > 0 ? refusal.data
-            : shown != RequestingChannel ? shown
+            : shown != ChannelRequest.REQUESTING_CHANNEL ? shown
             : "the hub refused the channel without giving a reason; try again later.");
         if (refusal.code == ChannelAlreadyGivenCode)
         {

@@ -79,6 +79,26 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
+    public void AWaitForTextGoesOnUntilTheLabelShowsIt()
+    {
+        var button = MakeButton("Alert", new Vector2(300f, 200f));
+        var label = host.Run(() => button.GetComponent<Label>()!);
+        var player = Player("untiltext Alert 20 Login Success!\nquit");
+
+        RunFrames(player, 3);
+        Assert.False(player.QuitRequested);
+        host.Run(() => label.text = "KVN Login Success!");
+        RunFrames(player, 2);
+
+        Assert.True(player.QuitRequested);
+        Assert.Contains("Script line 1: \"Alert\" shows \"Login Success!\" at frame 4.", log);
+        Assert.StartsWith(
+            "script.txt line 1 (\"untiltext Alert 2 nothing\"): \"Alert\" did not show \"nothing\" within 2 frames",
+            Assert.Throws<ScriptFailedException>(() => RunFrames(Player("untiltext Alert 2 nothing"), 5)).Message,
+            StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ThenWaitsForTheScriptFileAndPlaysItsLinesNext()
     {
         var folder = Directory.CreateTempSubdirectory("melvorik-then-").FullName;

@@ -21,6 +21,10 @@ public sealed class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("some/dir"), options.DataDirectory);
         Assert.Equal("melvorikln://authorize?code=abc", options.LaunchUrl);
         Assert.Equal("MelvorikLN://authorize", DesktopOptions.Parse(["MelvorikLN://authorize"]).LaunchUrl);
+        Assert.Equal("lndconnect://127.0.0.1:8080?macaroon=AgED", DesktopOptions.Parse(["lndconnect://127.0.0.1:8080?macaroon=AgED"]).LaunchUrl);
+        Assert.Equal("nayuta://lnd?port=8080&macaroon=0201", DesktopOptions.Parse(["nayuta://lnd?port=8080&macaroon=0201"]).LaunchUrl);
+        Assert.True(DesktopOptions.Parse(["--install-desktop-entry"]).InstallDesktopEntry);
+        Assert.False(DesktopOptions.Parse(["--uninstall-desktop-entry"]).InstallDesktopEntry);
         Assert.Equal(0.02f, options.FrameSeconds);
     }
 

@@ -74,29 +74,35 @@ public sealed class FlyBySettingsTests : IDisposable
         Assert.True(game.Master.didLoadOnce);
     }
 
-    [Fact]
-    public void TheGamerTagButtonOpensItsScreenOverTheScenesInterface()
+    [Theory]
+    [InlineData(true, "GamerTagNewView")]
+    [InlineData(false, "GamerTagOldView")]
+    public void TheGamerTagButtonOpensItsScreenOverTheScenesInterfaceInTheConfiguredVariant(bool newFlow, string shown)
     {
-        game = new FlyByGame(g => g.Host.Run(() => Templates.Register(MasterController.GamerTagScreenTemplate, () => new GameObject("GamerTagView"))));
+        game = new FlyByGame();
         game.UntilPlayButtons();
+        game.Host.Run(() => game.Master.configData = new System.Text.Json.Nodes.JsonObject { ["newGamerTagFlow"] = newFlow });
         game.Tap("SettingsButton");
 
         game.Tap("GamerTagButton");
+        game.Host.Step();
 
-        var screen = game.Host.Run(() => GameObject.Find("GamerTagView"));
+        var screen = game.Host.Run(() => GameObject.Find(MasterController.GamerTagScreenTemplate));
         Assert.NotNull(screen);
         Assert.Equal("MainCanvas", screen.transform.parent?.gameObject.name);
+        Assert.True(game.Host.Run(() => GameObject.Find(shown)?.activeInHierarchy ?? false), shown + " is not shown");
+        Assert.Equal("connected gamertag: none", game.Host.Run(() => GameObject.Find("GamerTagLabel")!.GetComponent<Melvorik.Platform.UI.Label>()!.text));
     }
 
     [Fact]
     public void AScreenMissingFromTheBuildIsLoggedNotThrown()
     {
-        game = new FlyByGame();
-        game.UntilPlayButtons();
+        // A build without the game's content: the master controller alone, with no screen templates registered.
+        using var host = new Melvorik.Platform.Hosting.HeadlessHost();
 
-        game.Host.Run(game.Master.ShowGamerTagLink);
+        host.Run(() => new GameObject(MasterController.TemplateName).AddComponent<MasterController>().ShowGamerTagLink());
 
-        Assert.Contains(game.Host.Log.Errors, l => l.Contains("\"GamerTagScreen\"", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Errors, l => l.Contains("\"GamerTagScreen\"", StringComparison.Ordinal));
     }
 
     [Theory]

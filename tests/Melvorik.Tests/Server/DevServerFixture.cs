@@ -1,3 +1,4 @@
+using Melvorik.GameServer.DevNode;
 using Melvorik.GameServer.Hosting;
 using Melvorik.Protocol.Cipher;
 using Melvorik.Server;
@@ -33,6 +34,9 @@ public class DevServerFixture : IAsyncLifetime
     public T Service<T>()
         where T : notnull => server!.Services.GetRequiredService<T>();
 
+    /// <summary>The development node's one-step link, as it prints it.</summary>
+    public string NodeConnectLink => Service<DevNodeHost>().ConnectLink;
+
     public async Task InitializeAsync()
     {
         var options = new DevServerOptions
@@ -55,6 +59,7 @@ public class DevServerFixture : IAsyncLifetime
         settings["Payments:SettleDelay"] = "00:00:00.2";
         settings["Payments:SchedulerInterval"] = "00:00:00.05";
         settings["Payments:CaptchaEveryNthRequest"] = "0";
+        settings["DevNode:ChannelConfirmDelay"] = "00:00:01";
     }
 
     public async Task DisposeAsync()

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
+using Melvorik.Server;
 
 namespace Melvorik.Tests.Server;
 
@@ -36,6 +37,9 @@ internal sealed class FakeLndNode : IAsyncDisposable
     public Func<long, string> InvoiceFor { get; set; } = _ => "lnbcrt10n1pfake";
 
     public List<(string Path, string Macaroon, string Body)> Received { get; } = [];
+
+    /// <summary>A link to this node that names its certificate, as an LND connect URI would.</summary>
+    public NodeLink Link() => new(BaseUrl, Macaroon, NodeCertificateTrust.NamedByTheLink, AcceptAllCertificatesSignedWithASpecificKeyPublicKey.KeyOf(Certificate));
 
     public static async Task<FakeLndNode> StartAsync(ECDsa? certificateKey = null)
     {

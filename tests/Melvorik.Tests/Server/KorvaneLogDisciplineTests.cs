@@ -37,7 +37,7 @@ public sealed class KorvaneLogDisciplineTests : IClassFixture<DevServerFixture>,
         var token = WireJson.TryParseObject(login).Str("token");
         Assert.NotEqual(string.Empty, token);
         Assert.NotNull(game.Result(k => k.updateUserData(new UserDataObject { bananas = 5 })));
-        Assert.Equal("success", Answer((k, done) => k.PinNodeCertificate(done)).type);
+        Assert.Equal("success", Answer((k, done) => k.PinNodeCertificate(node.Link(), done)).type);
         Assert.Equal("success", Answer((k, done) => k.getInfo(done)).type);
         Answer((k, done) => k.requestChannel("02c0ffee", done));
         KorvaneSettings.Current.HubApiKey = "wrong-hub-key-1234567";

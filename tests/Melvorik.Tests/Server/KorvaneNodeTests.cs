@@ -29,7 +29,7 @@ public sealed class KorvaneNodeTests : IAsyncLifetime
     [Fact]
     public void ThePinnedNodeAnswersWithItsIdentity()
     {
-        Assert.Equal("success", Answer((k, done) => k.PinNodeCertificate(done)).type);
+        Assert.Equal("success", Answer((k, done) => k.PinNodeCertificate(node.Link(), done)).type);
         Assert.Equal(AcceptAllCertificatesSignedWithASpecificKeyPublicKey.KeyOf(node.Certificate), game.Host.Preferences.GetString(Korvane.NODE_CERT_KEY_PREF));
 
         var info = Answer((k, done) => k.getInfo(done));
@@ -41,7 +41,7 @@ public sealed class KorvaneNodeTests : IAsyncLifetime
     [Fact]
     public async Task ANodeWithAnotherKeyIsRefusedAsATransportError()
     {
-        Answer((k, done) => k.PinNodeCertificate(done));
+        Answer((k, done) => k.PinNodeCertificate(node.Link(), done));
         await using var impostor = await FakeLndNode.StartAsync(ECDsa.Create(ECCurve.NamedCurves.nistP256));
         game.Host.Run(() => SetNodeBase(impostor.BaseUrl));
 
@@ -61,7 +61,7 @@ public sealed class KorvaneNodeTests : IAsyncLifetime
     [Fact]
     public void ALockedNodeWithoutIdentityIsAnError()
     {
-        Answer((k, done) => k.PinNodeCertificate(done));
+        Answer((k, done) => k.PinNodeCertificate(node.Link(), done));
         node.InfoAnswer = """{"code":2,"message":"wallet locked, unlock it to enable full RPC access"}""";
 
         Assert.Equal(new ActionResponse("error", Korvane.NODE_ERROR), Answer((k, done) => k.getInfo(done)));
@@ -70,7 +70,7 @@ public sealed class KorvaneNodeTests : IAsyncLifetime
     [Fact]
     public void AnInvoiceIsAPrivateFiveMinuteInvoiceOfTheAmount()
     {
-        Answer((k, done) => k.PinNodeCertificate(done));
+        Answer((k, done) => k.PinNodeCertificate(node.Link(), done));
 
         var invoice = Answer((k, done) => k.requestInvoice("1000", done));
 
@@ -92,7 +92,7 @@ public sealed class KorvaneNodeTests : IAsyncLifetime
     [Fact]
     public void APeerThatIsAlreadyConnectedIsPassedUpAsTheNodesError()
     {
-        Answer((k, done) => k.PinNodeCertificate(done));
+        Answer((k, done) => k.PinNodeCertificate(node.Link(), done));
 
         var peer = Answer((k, done) => k.connectPeer("02abc", "hub:9735", done));
 
@@ -102,7 +102,7 @@ public sealed class KorvaneNodeTests : IAsyncLifetime
     }
 
     private void SetNodeBase(string baseUrl) =>
-        KorvaneSettings.Current.NodeBase = baseUrl;
+        game.Host.Preferences.SetString(Korvane.NODE_BASE_PREF, baseUrl);
 
     private ActionResponse Answer(Action<Korvane, Action<ActionResponse>> operation)
     {

@@ -10,10 +10,14 @@ namespace Melvorik.GameServer.Payments.Channels;
 /// The Lightning hub's side of a channel request: an API-key-guarded offer for a node, handed out as an
 /// LNURL-channel link whose callback accepts the offer once for the node that connected.
 /// </summary>
-public sealed class ChannelHub(IPaymentStore store, DevelopmentNode node, PaymentLinks links, IOptions<PaymentsOptions> options, TimeProvider clock)
+public sealed class ChannelHub(
+    IPaymentStore store, DevelopmentNode node, SimulatedNetwork network, PaymentLinks links, IOptions<PaymentsOptions> options, TimeProvider clock)
 {
     /// <summary>The hub's code for "this node already has (or was given) a channel".</summary>
     public const int AlreadyHasChannel = 3;
+
+    /// <summary>Size of the inbound channel the hub opens, all of it on the hub's side.</summary>
+    public const long InboundChannelSats = 1_000_000;
 
     private static readonly TimeSpan OfferLifetime = TimeSpan.FromMinutes(30);
 
@@ -53,6 +57,13 @@ public sealed class ChannelHub(IPaymentStore store, DevelopmentNode node, Paymen
             return (ChannelOutcome.AlreadyUsed, true);
         }
 
-        return (await store.AcceptChannelOfferAsync(k1, remoteId, isPrivate, clock.GetUtcNow(), ct), false);
+        var outcome = await store.AcceptChannelOfferAsync(k1, remoteId, isPrivate, clock.GetUtcNow(), ct);
+        if (outcome == ChannelOutcome.Accepted)
+        {
+            // A node on this machine's simulated network gets the channel; any other node is told OK and gets nothing.
+            network.OpenInboundChannel(remoteId, node.NodeId, InboundChannelSats, isPrivate, clock.GetUtcNow());
+        }
+
+        return (outcome, false);
     }
 }

@@ -9,7 +9,8 @@ namespace Melvorik.GameServer.Payments.Lightning;
 /// <param name="PaymentRequest">The BOLT 11 text ("lnbcrt…").</param>
 /// <param name="PaymentHash">Hex SHA-256 of the preimage; the invoice's identity.</param>
 /// <param name="Preimage">Hex preimage, revealed when the invoice is paid.</param>
-public sealed record Bolt11Invoice(string PaymentRequest, string PaymentHash, string Preimage, long AmountMsat, DateTimeOffset ExpiresAt)
+/// <param name="PaymentAddress">Hex payment secret (the "s" field) a payer must quote.</param>
+public sealed record Bolt11Invoice(string PaymentRequest, string PaymentHash, string Preimage, long AmountMsat, DateTimeOffset ExpiresAt, string PaymentAddress)
 {
     private const string RegtestPrefix = "lnbcrt";
 
@@ -52,7 +53,8 @@ public sealed record Bolt11Invoice(string PaymentRequest, string PaymentHash, st
             Convert.ToHexStringLower(paymentHash),
             Convert.ToHexStringLower(preimage),
             amountMsat,
-            now + expiry);
+            now + expiry,
+            Convert.ToHexStringLower(paymentSecret));
     }
 
     private static void AppendField(List<byte> words, char tag, byte[] data)

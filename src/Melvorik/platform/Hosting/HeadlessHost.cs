@@ -36,6 +36,9 @@ public sealed class HeadlessHost : IDisposable
         Services.Device = Device;
         Services.Audio = Audio;
         Services.Preferences = Preferences;
+
+        // Every game starts without a launch link unless its test gives one.
+        DeepLinks.SetLaunchUrl(string.Empty);
     }
 
     public GameLoop Loop { get; }

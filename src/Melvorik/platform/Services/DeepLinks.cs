@@ -15,6 +15,9 @@ public static class DeepLinks
 
     public static event Action<string>? deepLinkActivated;
 
+    /// <summary>Raised on the main thread when the system opens something else with the game (not one of its links).</summary>
+    public static event Action<string>? openWithUrl;
+
     /// <summary>Host, before the first scene: the link on the command line.</summary>
     public static void SetLaunchUrl(string url)
     {
@@ -28,5 +31,12 @@ public static class DeepLinks
         ArgumentNullException.ThrowIfNull(url);
         current = url;
         deepLinkActivated?.Invoke(url);
+    }
+
+    /// <summary>Host, on the main thread: the system opened <paramref name="url"/> with the game.</summary>
+    public static void OpenWith(string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        openWithUrl?.Invoke(url);
     }
 }
