@@ -27,7 +27,7 @@ try
     return 0;
 }
 catch (Exception failure) when (failure is IOException or InvalidOperationException or ArgumentException or FormatException
-    or InvalidDataException or UnauthorizedAccessException or OptionsValidationException)
+    or InvalidDataException or UnauthorizedAccessException or OptionsValidationException or System.Data.Common.DbException)
 {
     await Console.Error.WriteLineAsync("The server could not start: " + failure.Message);
     return 1;

@@ -40,7 +40,7 @@ public sealed class BananaCreditTests
     {
         var (_, answer) = await player.PostSealedAsync("melvorik/transaction/charge", new { numBananas = bananas });
         var chargeId = (string)answer!["invoiceObject"]!["id"]!;
-        Assert.True(await server.Services.GetRequiredService<ChargeService>().SettleAsync(chargeId, CancellationToken.None));
+        Assert.True(await server.Services.GetRequiredService<ChargeService>().SettleAsync(chargeId, DateTimeOffset.UtcNow, CancellationToken.None));
     }
 
     private static int Bananas(System.Text.Json.Nodes.JsonNode answer) => (int)answer["gameProps"]!["bananas"]!;

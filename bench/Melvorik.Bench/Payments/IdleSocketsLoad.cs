@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
-using Melvorik.GameServer.Hosting;
+using Melvorik.Bench.Server;
 
 namespace Melvorik.Bench.Payments;
 
@@ -33,15 +31,14 @@ internal static class IdleSocketsLoad
 
         using var budget = new CancellationTokenSource(Budget);
         var home = Directory.CreateTempSubdirectory("melvorik-idle-sockets-");
-        var port = FreeLoopbackPort();
-        using var server = StartServer(port, home.FullName);
         var sockets = new List<ClientWebSocket>(count);
+        var server = await ServerProcess.StartAsync(home.FullName,
+            new Dictionary<string, string> { ["Server:DataDirectory"] = Path.Combine(home.FullName, "data") }, budget.Token);
         try
         {
-            await WaitUntilUpAsync(port, budget.Token);
-            var baseline = ResidentMemory(server.Id);
+            var baseline = server.ResidentMemory();
             var clock = Stopwatch.StartNew();
-            var uri = new Uri($"ws://127.0.0.1:{port}/ws");
+            var uri = server.SocketUrl;
             using var gate = new SemaphoreSlim(ConcurrentConnects);
             var opened = await Task.WhenAll(Enumerable.Range(0, count).Select(async i =>
             {
@@ -60,7 +57,7 @@ internal static class IdleSocketsLoad
 
             // Let the server settle (collections, keep-alive timers) before measuring the held state.
             await Task.Delay(TimeSpan.FromSeconds(5), budget.Token);
-            var held = ResidentMemory(server.Id);
+            var held = server.ResidentMemory();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{count} idle sockets announced in {connectTime.TotalSeconds:F1} s; server RSS {Mib(baseline.Rss):F0} MiB idle, "
                 + $"{Mib(held.Rss):F0} MiB holding them (peak {Mib(held.Peak):F0} MiB), "
@@ -75,8 +72,7 @@ internal static class IdleSocketsLoad
                 socket.Dispose();
             }
 
-            server.Kill(entireProcessTree: true);
-            await server.WaitForExitAsync(CancellationToken.None);
+            await server.DisposeAsync();
             home.Delete(recursive: true);
         }
     }
@@ -93,63 +89,6 @@ internal static class IdleSocketsLoad
         return text.Contains("wsConnectionSuccess", StringComparison.Ordinal)
             ? socket
             : throw new InvalidOperationException($"Socket {index} was not confirmed: {text}");
-    }
-
-    private static Process StartServer(int port, string home)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList =
-            {
-                typeof(GameServerApp).Assembly.Location, "--Server:BindAddress=127.0.0.1", $"--Server:Port={port}",
-                $"--Server:DataDirectory={Path.Combine(home, "data")}", "--Logging:LogLevel:Default=Warning",
-            },
-            UseShellExecute = false,
-        };
-
-        // The development key material and data go into the run's own folder, not the user's.
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "share");
-        return Process.Start(start) ?? throw new InvalidOperationException("The server process did not start.");
-    }
-
-    private static async Task WaitUntilUpAsync(int port, CancellationToken ct)
-    {
-        using var http = new HttpClient();
-        while (true)
-        {
-            try
-            {
-                using var response = await http.GetAsync($"http://127.0.0.1:{port}/api/v1/health", ct);
-                if (response.IsSuccessStatusCode)
-                {
-                    return;
-                }
-            }
-            catch (HttpRequestException)
-            {
-                // Not listening yet.
-            }
-
-            await Task.Delay(200, ct);
-        }
-    }
-
-    private static int FreeLoopbackPort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
-
-    /// <summary>VmRSS and VmHWM of a process, in bytes, from /proc.</summary>
-    private static (long Rss, long Peak) ResidentMemory(int pid)
-    {
-        long Read(string field) => File.ReadLines($"/proc/{pid}/status")
-            .Where(line => line.StartsWith(field + ":", StringComparison.Ordinal))
-            .Select(line => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024)
-            .First();
-        return (Read("VmRSS"), Read("VmHWM"));
     }
 
     private static double Mib(long bytes) => bytes / 1048576.0;

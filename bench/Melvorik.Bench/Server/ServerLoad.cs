@@ -74,14 +74,14 @@ public static class ServerLoad
         }
     }
 
-    private sealed record Result(long Requests, TimeSpan Elapsed, double P50Ms, double P99Ms)
+    internal sealed record Result(long Requests, TimeSpan Elapsed, double P50Ms, double P99Ms)
     {
         public double PerSecond => Requests / Elapsed.TotalSeconds;
     }
 
     /// <summary>Each client sends one request after another; only requests that start and finish inside the
     /// measured window count.</summary>
-    private static async Task<Result> Scene(Func<int, Task> call, int clients, TimeSpan warmUp, TimeSpan measure)
+    internal static async Task<Result> Scene(Func<int, Task> call, int clients, TimeSpan warmUp, TimeSpan measure)
     {
         var clock = Stopwatch.StartNew();
         var measureFrom = warmUp;
@@ -103,14 +103,14 @@ public static class ServerLoad
         return new Result(all.Length, measure, Percentile(all, 0.50), Percentile(all, 0.99));
     }
 
-    private static double Percentile(double[] sorted, double p) =>
+    internal static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
-    private static void Report(string name, Result result, Result ceiling) =>
+    internal static void Report(string name, Result result, Result ceiling) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-34} {result.PerSecond,9:0} req/s  ratio {result.PerSecond / ceiling.PerSecond,5:0.00}  p50 {result.P50Ms,7:0.00} ms  p99 {result.P99Ms,7:0.00} ms (ceiling p99 {ceiling.P99Ms:0.00} ms)"));
 
-    private static async Task<string[]> LoginPlayersAsync(HttpClient http, string baseUrl, Encryptor encryptor, int count)
+    internal static async Task<string[]> LoginPlayersAsync(HttpClient http, string baseUrl, Encryptor encryptor, int count)
     {
         var tokens = new string[count];
         for (var i = 0; i < count; i++)
@@ -124,14 +124,14 @@ public static class ServerLoad
         return tokens;
     }
 
-    private static HttpRequestMessage Request(HttpMethod method, string url, string token)
+    internal static HttpRequestMessage Request(HttpMethod method, string url, string token)
     {
         var request = new HttpRequestMessage(method, url);
         request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
         return request;
     }
 
-    private static HttpRequestMessage Save(string baseUrl, string token, Encryptor encryptor)
+    internal static HttpRequestMessage Save(string baseUrl, string token, Encryptor encryptor)
     {
         var request = Request(HttpMethod.Patch, baseUrl + "melvorik/user", token);
         request.Content = new StringContent(
@@ -140,7 +140,7 @@ public static class ServerLoad
         return request;
     }
 
-    private static string Packet(object record, Encryptor encryptor)
+    internal static string Packet(object record, Encryptor encryptor)
     {
         var vector = Encryptor.NewVector();
         return JsonSerializer.Serialize(new
@@ -152,7 +152,7 @@ public static class ServerLoad
         });
     }
 
-    private static async Task Expect(Task<HttpResponseMessage> pending)
+    internal static async Task Expect(Task<HttpResponseMessage> pending)
     {
         using var response = await pending;
         if (response.StatusCode != HttpStatusCode.OK)
@@ -160,7 +160,7 @@ public static class ServerLoad
         await response.Content.CopyToAsync(Stream.Null);
     }
 
-    private static async Task<HelloServer> StartHelloAsync()
+    internal static async Task<HelloServer> StartHelloAsync()
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -172,7 +172,7 @@ public static class ServerLoad
         return new HelloServer(app, address.TrimEnd('/') + "/hello");
     }
 
-    private sealed record HelloServer(WebApplication App, string Url) : IAsyncDisposable
+    internal sealed record HelloServer(WebApplication App, string Url) : IAsyncDisposable
     {
         public async ValueTask DisposeAsync()
         {

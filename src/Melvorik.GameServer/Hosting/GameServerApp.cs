@@ -43,9 +43,10 @@ public static class GameServerApp
         var configuration = builder.Configuration;
         var services = builder.Services;
 
-        var server = services.AddDataAndStorage(configuration);
+        var server = services.AddDataAndStorage(configuration, out var storage);
         var tokens = services.BindByTypeName<TokenOptions>(configuration);
         var client = services.BindByTypeName<ClientCredentialOptions>(configuration);
+        SharedSettings.Check(storage, tokens, client);
         services.BindByTypeName<GameConfigOptions>(configuration);
         services.BindByTypeName<RewardOptions>(configuration);
         var dataDirectory = server.ResolveDataDirectory();

@@ -10,7 +10,15 @@ namespace Melvorik.GameServer.Payments;
 /// </summary>
 public sealed class PaymentsOptions : IValidatableObject
 {
-    /// <summary>When set, charges pay themselves and withdrawals are claimed and paid by a simulated wallet.</summary>
+    /// <summary>The Lightning back end: "Simulated" (the development node, the default) or "Lnd" (the operator's
+    /// node, the "Lnd" section). With a real node the simulated wallet, its delay and its page are off.</summary>
+    public string Backend { get; set; } = SimulatedBackend;
+
+    public const string SimulatedBackend = "Simulated";
+    public const string LndBackend = "Lnd";
+
+    /// <summary>With the simulated back end: charges pay themselves and withdrawals are claimed and paid by a
+    /// simulated wallet.</summary>
     public bool AutoSettle { get; set; } = true;
 
     /// <summary>
@@ -114,6 +122,8 @@ public sealed class PaymentsOptions : IValidatableObject
 
     public IEnumerable<ValidationResult> Validate(ValidationContext validationContext)
     {
+        if (!Backend.Equals(SimulatedBackend, StringComparison.OrdinalIgnoreCase) && !Backend.Equals(LndBackend, StringComparison.OrdinalIgnoreCase))
+            yield return new ValidationResult($"must be \"{SimulatedBackend}\" or \"{LndBackend}\"", [nameof(Backend)]);
         if (SpecialRewardKind is not ("satoshis" or "bananas"))
             yield return new ValidationResult("must be \"satoshis\" or \"bananas\"", [nameof(SpecialRewardKind)]);
         if (NodePrivateKeyHex.Length > 0 && !IsPrivateKey(NodePrivateKeyHex))
@@ -121,6 +131,8 @@ public sealed class PaymentsOptions : IValidatableObject
         if (!NodeAddress.Contains(':', StringComparison.Ordinal))
             yield return new ValidationResult("must be HOST:PORT", [nameof(NodeAddress)]);
     }
+
+    public bool UsesLnd => Backend.Equals(LndBackend, StringComparison.OrdinalIgnoreCase);
 
     private static bool IsPrivateKey(string hex)
     {

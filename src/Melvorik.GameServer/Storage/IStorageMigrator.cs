@@ -16,3 +16,25 @@ public interface IStorageMigrator
 
 /// <summary>One migration a start applied: the area and the version it took that area to.</summary>
 public sealed record AppliedMigration(string Area, int Version);
+
+/// <summary>The version rules every migrator applies inside its one transaction.</summary>
+public static class SchemaMigrations
+{
+    /// <summary>For each area, the migrations above the version it holds (<paramref name="currentVersion"/>), in
+    /// ascending order, each handed to <paramref name="apply"/>, which runs it and records its version.</summary>
+    public static async Task<IReadOnlyList<AppliedMigration>> ApplyAsync(
+        IEnumerable<ISchemaArea> areas, Func<string, Task<int>> currentVersion, Func<string, SchemaMigration, Task> apply)
+    {
+        var applied = new List<AppliedMigration>();
+        foreach (var area in areas)
+        {
+            var current = await currentVersion(area.Name);
+            foreach (var migration in area.Migrations.Where(m => m.Version > current).OrderBy(m => m.Version))
+            {
+                await apply(area.Name, migration);
+                applied.Add(new AppliedMigration(area.Name, migration.Version));
+            }
+        }
+        return applied;
+    }
+}

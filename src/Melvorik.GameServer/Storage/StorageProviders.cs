@@ -1,3 +1,4 @@
+using Melvorik.GameServer.Storage.PostgreSql;
 using Melvorik.GameServer.Storage.Sqlite;
 
 namespace Melvorik.GameServer.Storage;
@@ -10,6 +11,7 @@ public static class StorageProviders
         new(StringComparer.OrdinalIgnoreCase)
         {
             [SqliteStorage.ProviderName] = services => services.AddSqliteStorage(),
+            [PostgreSqlStorage.ProviderName] = services => services.AddPostgreSqlStorage(),
         };
 
     public static IServiceCollection AddStorage(this IServiceCollection services, StorageOptions options) =>

@@ -42,7 +42,7 @@ public sealed class ChargeFlowTests : IAsyncLifetime
 
         // The same settlement delivered again, by the scheduler and by the wallet page, credits nothing more.
         await server.SettleAsync();
-        Assert.False(await server.Services.GetRequiredService<ChargeService>().SettleAsync(chargeId, CancellationToken.None));
+        Assert.False(await server.Services.GetRequiredService<ChargeService>().SettleAsync(chargeId, DateTimeOffset.UtcNow, CancellationToken.None));
         using var page = await server.Http.PostAsync("melvorik/dev-wallet", new FormUrlEncodedContent(new Dictionary<string, string> { ["request"] = request }));
         Assert.Contains("already paid", await page.Content.ReadAsStringAsync());
         Assert.Equal(30, await player.BananasAsync());
@@ -56,7 +56,7 @@ public sealed class ChargeFlowTests : IAsyncLifetime
         var chargeId = (string)answer!["invoiceObject"]!["id"]!;
         var charges = server.Services.GetRequiredService<ChargeService>();
 
-        var results = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => charges.SettleAsync(chargeId, CancellationToken.None))));
+        var results = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => charges.SettleAsync(chargeId, DateTimeOffset.UtcNow, CancellationToken.None))));
 
         Assert.Single(results, settled => settled);
         Assert.Equal(7, await player.BananasAsync());

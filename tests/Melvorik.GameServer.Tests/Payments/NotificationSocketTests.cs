@@ -85,4 +85,18 @@ public sealed class NotificationSocketTests : IAsyncLifetime
         var refused = await Assert.ThrowsAsync<WebSocketException>(() => socket.ConnectAsync(server.SocketUrl, CancellationToken.None));
         Assert.Contains("401", refused.Message);
     }
+
+    [Fact]
+    public async Task ACallbackThatReachesASocketAsItsConnectionEndsIsDroppedWithoutFailingTheSender()
+    {
+        using var stream = new MemoryStream();
+        using var webSocket = WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true });
+        var socket = new Melvorik.GameServer.Payments.Notifications.NotificationSocket(webSocket);
+        Assert.True(await socket.SendAsync("before", CancellationToken.None));
+
+        // The endpoint is done with the socket while a settlement still holds it.
+        socket.Dispose();
+
+        Assert.False(await socket.SendAsync("after", CancellationToken.None));
+    }
 }

@@ -31,7 +31,7 @@ public sealed class SqliteStorageContract : StorageContract
         var applied = await Open("pinned").Migrator.MigrateAsync(CancellationToken.None);
 
         Assert.Equal(
-            [new("game", 1), new("game", 2), new("game", 3), new("game", 4), new AppliedMigration("payments", 1)],
+            [new("game", 1), new("game", 2), new("game", 3), new("game", 4), new("payments", 1), new AppliedMigration("payments", 2)],
             applied);
     }
 

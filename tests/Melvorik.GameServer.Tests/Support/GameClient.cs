@@ -22,6 +22,10 @@ public sealed class GameClient(ServerFixture server) : IDisposable
         return client;
     }
 
+    /// <summary>The same player, its token presented to another server (another instance of the same deployment).</summary>
+    public static GameClient SamePlayerOn(ServerFixture server, GameClient player) =>
+        new(server) { Token = player.Token, UserId = player.UserId };
+
     public async Task<JsonNode> CreateUserAsync(string deviceId)
     {
         var response = await http.PostAsync("kvn/unique-device/users",

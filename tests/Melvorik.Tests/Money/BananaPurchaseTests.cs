@@ -63,7 +63,7 @@ public sealed class BananaPurchaseTests(MoneyServer server) : IClassFixture<Mone
         await wallet.SubmitAsync(invoice);
         Assert.StartsWith("Not paid", await wallet.SubmitAsync(invoice), StringComparison.Ordinal);
         game.Until(() => game.Shows("CheckMark"), "the paid tick");
-        await server.Service<PaymentNotifier>().NotifyAsync(PaymentNotifier.UserKey(game.UserId), SocketMessages.PaymentCallback, new { status = "completed" }, default);
+        await server.Service<INotificationRelay>().NotifyAsync(PaymentNotifier.UserKey(game.UserId), SocketMessages.PaymentCallback, new { status = "completed" }, default);
         game.Until(() => !game.Shows("InvoiceView"), "the payment panel to close");
         game.Host.RunFor(3f);
 

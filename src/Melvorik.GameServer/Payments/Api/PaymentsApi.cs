@@ -40,7 +40,8 @@ public static class PaymentsApi
         wallets.MapGet("/" + PaymentLinks.ChannelCallbackPath, LnurlEndpoints.ChannelCallback);
         wallets.MapPost("/melvorik/link-wallet", WalletLinkEndpoints.LinkWallet);
 
-        if (settings.WalletPage)
+        // It would mark real invoices paid: only ever with the simulated back end.
+        if (settings.WalletPage && !settings.UsesLnd)
         {
             api.MapGet("/" + DevelopmentWalletPage.Path, DevelopmentWalletPage.Show);
             api.MapPost("/" + DevelopmentWalletPage.Path, DevelopmentWalletPage.Submit);

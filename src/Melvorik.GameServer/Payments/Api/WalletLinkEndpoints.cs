@@ -14,7 +14,7 @@ public static class WalletLinkEndpoints
     private const int MaxFieldLength = 200;
 
     public static async Task<IResult> LinkWallet(
-        HttpRequest request, IPaymentStore store, PaymentNotifier notifier, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
+        HttpRequest request, IPaymentStore store, INotificationRelay notifier, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
     {
         var report = await ReadReportAsync(request, ct);
         if (report.Any(field => field.Length is 0 or > MaxFieldLength))

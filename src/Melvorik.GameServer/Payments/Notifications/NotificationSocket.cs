@@ -4,10 +4,13 @@ using System.Text;
 namespace Melvorik.GameServer.Payments.Notifications;
 
 /// <summary>One open notification socket. Sends are serialised: a WebSocket allows one send at a time, and
-/// a settlement, the keep-alive and the handshake answer may all want to send at once.</summary>
+/// a settlement, the keep-alive and the handshake answer may all want to send at once. A settlement may reach the
+/// socket just as its connection ends: a send then reports false, never fails the settlement that sent it.</summary>
 internal sealed class NotificationSocket(WebSocket socket) : IDisposable
 {
+    // Never disposed: it holds no wait handle, and a send racing the socket's end must still be able to take it.
     private readonly SemaphoreSlim sendGate = new(1, 1);
+    private volatile bool ended;
 
     /// <summary>The listening key from the announcement ("user:…" or "tag:…"); null until announced.</summary>
     public string? Key { get; set; }
@@ -16,7 +19,7 @@ internal sealed class NotificationSocket(WebSocket socket) : IDisposable
 
     public async Task<bool> SendAsync(string text, CancellationToken ct)
     {
-        if (socket.State != WebSocketState.Open)
+        if (ended || socket.State != WebSocketState.Open)
         {
             return false;
         }
@@ -38,5 +41,6 @@ internal sealed class NotificationSocket(WebSocket socket) : IDisposable
         }
     }
 
-    public void Dispose() => sendGate.Dispose();
+    /// <summary>The connection has ended: later sends report false at once.</summary>
+    public void Dispose() => ended = true;
 }

@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Melvorik.GameServer.Payments.Notifications;
 
 /// <summary>
-/// The open notification sockets, by what they listen for: a player's payments ("user:" + id) or one wallet
-/// link ("tag:" + tag). Settlements push their callback message to every socket listening on the key.
+/// The notification sockets open on this instance, by what they listen for: a player's payments ("user:" + id) or
+/// one wallet link ("tag:" + tag). Settlements reach them through the <see cref="INotificationRelay"/>, which
+/// delivers each callback message here to every socket listening on its key.
 /// </summary>
 public sealed class PaymentNotifier
 {
@@ -21,17 +22,16 @@ public sealed class PaymentNotifier
 
     public static string TagKey(string tag) => "tag:" + tag;
 
-    /// <summary>Sends { "type": type, "data": data } to every socket on <paramref name="key"/>; returns how many got it.</summary>
-    public async Task<int> NotifyAsync(string key, string type, object data, CancellationToken ct)
-    {
-        if (!listeners.TryGetValue(key, out var sockets))
-        {
-            return 0;
-        }
+    /// <summary>The text of a callback message: { "type": type, "data": data }.</summary>
+    public static string Message(string type, object data) => JsonSerializer.Serialize(new { type, data });
 
-        var text = JsonSerializer.Serialize(new { type, data });
-        var sent = await Task.WhenAll(sockets.Keys.Select(socket => socket.SendAsync(text, ct)));
-        return sent.Count(ok => ok);
+    /// <summary>Sends <paramref name="text"/> to every socket of this instance listening on <paramref name="key"/>.</summary>
+    public async Task DeliverAsync(string key, string text, CancellationToken ct)
+    {
+        if (listeners.TryGetValue(key, out var sockets))
+        {
+            await Task.WhenAll(sockets.Keys.Select(socket => socket.SendAsync(text, ct)));
+        }
     }
 
     /// <summary>Sends the keep-alive text to every open socket.</summary>

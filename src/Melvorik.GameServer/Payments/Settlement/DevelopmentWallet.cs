@@ -16,7 +16,7 @@ public sealed class DevelopmentWallet(ChargeService charges, WithdrawalService w
     // The wallet's own node key: its invoices must not look like the server's.
     private readonly ECPrivKey walletKey = ECPrivKey.Create(RandomNumberGenerator.GetBytes(32));
 
-    public Task<bool> PayAsync(ChargeRecord charge, CancellationToken ct) => charges.SettleAsync(charge.Id, ct);
+    public Task<bool> PayAsync(ChargeRecord charge, CancellationToken ct) => charges.SettleAsync(charge.Id, clock.GetUtcNow(), ct);
 
     public async Task<(bool Ok, string Reason)> ClaimAsync(WithdrawalRecord withdrawal, CancellationToken ct)
     {

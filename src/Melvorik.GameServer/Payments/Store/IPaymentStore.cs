@@ -17,10 +17,15 @@ public interface IPaymentStore
     Task<ChargeRecord?> FindChargeByRequestAsync(string paymentRequest, CancellationToken ct);
 
     /// <summary>
-    /// Marks a pending, unexpired charge paid and credits its bananas in the same transaction.
-    /// True only for the call that did it.
+    /// Marks a charge paid at <paramref name="paidAt"/> and credits its bananas in the same transaction, when it was
+    /// paid before its expiry and is pending, or was marked expired meanwhile (a node can report a payment made just
+    /// before the expiry after this server's clock passed it). True only for the call that did it.
     /// </summary>
-    Task<bool> SettleChargeAsync(string id, DateTimeOffset now, CancellationToken ct);
+    Task<bool> SettleChargeAsync(string id, DateTimeOffset paidAt, CancellationToken ct);
+
+    /// <summary>Charges a node may still report paid: pending ones, and those marked expired after
+    /// <paramref name="expiredSince"/>.</summary>
+    Task<IReadOnlyList<ChargeRecord>> ChargesAwaitingPaymentAsync(DateTimeOffset expiredSince, CancellationToken ct);
 
     /// <summary>Pending charges whose simulated payment is due at <paramref name="now"/>.</summary>
     Task<IReadOnlyList<ChargeRecord>> DueChargesAsync(DateTimeOffset now, CancellationToken ct);
@@ -47,6 +52,23 @@ public interface IPaymentStore
 
     /// <summary>Marks a processing withdrawal paid. True only for the call that did it.</summary>
     Task<bool> CompleteWithdrawalAsync(string id, DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>
+    /// Records, before a payout is sent, that it is being sent for <paramref name="paymentHash"/>. Of racing calls one
+    /// gets <see cref="PayoutAttempt.Started"/>; every later call gets the attempt recorded first, whose payment may
+    /// be in flight: it is tracked, never sent again. Null when the withdrawal is not processing.
+    /// </summary>
+    Task<PayoutAttempt?> StartPayoutAsync(string id, string paymentHash, DateTimeOffset now, CancellationToken ct);
+
+    /// <summary>The node holds no payment of the recorded attempt: the next pass may send it. True when it was recorded.</summary>
+    Task<bool> ForgetPayoutAttemptAsync(string id, CancellationToken ct);
+
+    /// <summary>
+    /// The node reported the payout failed, so nothing was paid and nothing is in flight: the link is open again to
+    /// be claimed with a new invoice, or, when the player holds another open link of the kind by now, expired.
+    /// True when the withdrawal was processing.
+    /// </summary>
+    Task<bool> ReopenFailedPayoutAsync(string id, CancellationToken ct);
 
     /// <summary>Open links that the simulated wallet claims at <paramref name="now"/>.</summary>
     Task<IReadOnlyList<WithdrawalRecord>> DueClaimsAsync(DateTimeOffset now, CancellationToken ct);

@@ -19,8 +19,8 @@ public sealed class WithdrawalService(
     CaptchaService captchas,
     ChecksumJudge checksums,
     PaymentLinks links,
-    PaymentNotifier notifier,
-    SimulatedNetwork network,
+    ILightningBackend lightning,
+    INotificationRelay notifier,
     IOptions<PaymentsOptions> options,
     TimeProvider clock,
     ILogger<WithdrawalService> log)
@@ -79,7 +79,7 @@ public sealed class WithdrawalService(
             GamerTag: bananas == 0 ? user.GamerTag : "",
             Now: now,
             ExpiresAt: now + settings.WithdrawalExpiry,
-            ClaimAt: settings.AutoSettle && !claimsItself ? now + settings.SettleDelay : null,
+            ClaimAt: lightning.IsSimulated && settings.AutoSettle && !claimsItself ? now + settings.SettleDelay : null,
             TippingPotMsat: settings.TippingPotMsat,
             SpecialRewardInterval: settings.SpecialRewardInterval,
             ThrottleLimit: settings.ThrottleLimit,
@@ -117,18 +117,36 @@ public sealed class WithdrawalService(
             return (false, "unknown withdrawal link");
         }
 
-        if (!Bech32.TryDecode(invoice, out var prefix, out _) || !Bolt11Amount.TryParse(prefix, out _, out var invoiceMsat))
+        InvoiceTerms? terms;
+        try
+        {
+            terms = await lightning.ReadInvoiceAsync(invoice, ct);
+        }
+        catch (LightningNodeException e)
+        {
+            log.LogWarning("Withdrawal {WithdrawalId} claim not taken: {Reason}", withdrawal.Id, e.Message);
+            return (false, "the service cannot read invoices right now, please try again in a minute");
+        }
+
+        if (terms is null)
         {
             return (false, "the invoice is not a valid Lightning payment request");
         }
 
-        if (invoiceMsat != withdrawal.AmountMsat)
+        if (terms.AmountMsat != withdrawal.AmountMsat)
         {
             return (false, $"the invoice must be for exactly {withdrawal.AmountMsat} millisatoshis");
         }
 
         var now = clock.GetUtcNow();
-        var outcome = await store.ClaimWithdrawalAsync(k1, invoice.ToLowerInvariant(), now, now + options.Value.SettleDelay, ct);
+        if (terms.ExpiresAt <= now)
+        {
+            return (false, "the invoice has expired, please make a new one");
+        }
+
+        // A real payout is sent at once; a simulated one waits as a wallet would.
+        var payAt = lightning.IsSimulated ? now + options.Value.SettleDelay : now;
+        var outcome = await store.ClaimWithdrawalAsync(k1, invoice.ToLowerInvariant(), now, payAt, ct);
         log.LogInformation("Withdrawal {WithdrawalId} claim: {Outcome}", withdrawal.Id, outcome);
         return outcome switch
         {
@@ -140,27 +158,59 @@ public sealed class WithdrawalService(
         };
     }
 
-    /// <summary>Pays a claimed withdrawal and tells the player's socket; a second delivery does nothing.</summary>
+    /// <summary>
+    /// Pays a claimed withdrawal and tells the player's socket. The attempt is recorded before the payment is sent,
+    /// so a later pass (of any instance, after any crash) tracks it instead of sending it again; it is marked paid
+    /// only once the node reports it succeeded, and opened again for a new claim only once the node reports it
+    /// failed. True only for the call that saw it paid.
+    /// </summary>
     public async Task<bool> PayAsync(string withdrawalId, CancellationToken ct)
     {
+        var withdrawal = await store.FindWithdrawalAsync(withdrawalId, ct);
+        if (withdrawal is not { Status: PaymentStatus.Processing, Invoice: { } invoice })
+        {
+            return false;
+        }
+
+        PayoutState state;
+        try
+        {
+            var terms = await lightning.ReadInvoiceAsync(invoice, ct)
+                ?? throw new LightningNodeException("the node no longer reads the claimed invoice");
+            var attempt = await store.StartPayoutAsync(withdrawal.Id, terms.PaymentHash, clock.GetUtcNow(), ct);
+            if (attempt is null)
+            {
+                return false;
+            }
+
+            state = attempt.Started ? await lightning.SendAsync(invoice, ct) : await lightning.TrackAsync(attempt.PaymentHash, ct);
+        }
+        catch (LightningNodeException e)
+        {
+            // Whether the node took the payment is unknown: the next pass asks it again and sends nothing new.
+            log.LogWarning("Withdrawal {WithdrawalId} payout not settled yet: {Reason}", withdrawal.Id, e.Message);
+            return false;
+        }
+
+        switch (state)
+        {
+            case PayoutState.Failed:
+                await store.ReopenFailedPayoutAsync(withdrawal.Id, ct);
+                log.LogWarning("Withdrawal {WithdrawalId} payout failed at the node; the link is open for a new claim", withdrawal.Id);
+                return false;
+            case PayoutState.NotSent:
+                await store.ForgetPayoutAttemptAsync(withdrawal.Id, ct);
+                return false;
+            case PayoutState.InFlight:
+                return false;
+        }
+
         if (!await store.CompleteWithdrawalAsync(withdrawalId, clock.GetUtcNow(), ct))
         {
             return false;
         }
 
-        var withdrawal = await store.FindWithdrawalAsync(withdrawalId, ct);
-        if (withdrawal is null)
-        {
-            return false;
-        }
-
         log.LogInformation("Withdrawal {WithdrawalId} paid: {AmountMsat} msat", withdrawal.Id, withdrawal.AmountMsat);
-        if (withdrawal.Invoice is { } invoice)
-        {
-            // A player's own development node on this machine sees the payment arrive; other invoices go nowhere.
-            network.DeliverPayment(invoice, withdrawal.AmountMsat, clock.GetUtcNow());
-        }
-
         await notifier.NotifyAsync(
             PaymentNotifier.UserKey(withdrawal.UserId), SocketMessages.WithdrawalCallback,
             new { id = withdrawal.Id, status = PaymentStatus.Completed }, ct);

@@ -6,11 +6,7 @@ namespace Melvorik.GameServer.Storage.Sqlite;
 /// <summary>The repository on a SQLite file. Every statement takes its values as parameters.</summary>
 public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider clock) : IGameRepository
 {
-    /// <summary>Every load and save asks for the event; it changes rarely, and a change made in this process is
-    /// seen at once, one made by an operator command in another process within this time.</summary>
-    private static readonly TimeSpan EventCacheTime = TimeSpan.FromSeconds(1);
-
-    private volatile CachedEvent? cachedEvent;
+    private readonly GameEventCache eventCache = new(clock);
 
     public Task<UserAccount> FindOrCreateUserByDeviceAsync(string deviceId, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
@@ -141,14 +137,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
                 : new VoucherRedemption(VoucherOutcome.AlreadyRedeemed, 0);
         }, ct);
 
-    public async Task<GameEvent?> GetEventAsync(CancellationToken ct)
-    {
-        if (cachedEvent is { } cached && clock.GetElapsedTime(cached.ReadAt) < EventCacheTime) return cached.Event;
-        var readAt = clock.GetTimestamp();
-        var current = await ReadEventAsync(ct);
-        cachedEvent = new CachedEvent(current, readAt);
-        return current;
-    }
+    public Task<GameEvent?> GetEventAsync(CancellationToken ct) => eventCache.GetAsync(() => ReadEventAsync(ct));
 
     private Task<GameEvent?> ReadEventAsync(CancellationToken ct) =>
         database.ReadAsync(async connection =>
@@ -160,12 +149,7 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
                 reader.IsDBNull(2) ? null : DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)));
         }, ct);
 
-    public async Task SetEventAsync(GameEvent? gameEvent, CancellationToken ct)
-    {
-        cachedEvent = null;
-        await WriteEventAsync(gameEvent, ct);
-        cachedEvent = null;
-    }
+    public Task SetEventAsync(GameEvent? gameEvent, CancellationToken ct) => eventCache.SetAsync(() => WriteEventAsync(gameEvent, ct));
 
     private Task WriteEventAsync(GameEvent? gameEvent, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
@@ -236,6 +220,4 @@ public sealed class SqliteGameRepository(SqliteDatabase database, TimeProvider c
         command.Parameters.AddWithValue("$kind", kind.ToString());
         command.Parameters.AddWithValue("$id", id);
     }
-
-    private sealed record CachedEvent(GameEvent? Event, long ReadAt);
 }

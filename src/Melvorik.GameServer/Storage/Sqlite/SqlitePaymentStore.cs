@@ -18,6 +18,16 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
     private const string OpenCaptchaSql =
         "SELECT user_id, options, answer, expires_at FROM payment_captchas WHERE user_id = $key AND expires_at > $now";
 
+    /// <summary>A failed payout's link opens again, unless the player holds another open link of its kind by now.</summary>
+    private const string ReopenSql = """
+        UPDATE payment_withdrawals SET
+            status = CASE WHEN EXISTS (SELECT 1 FROM payment_withdrawals o WHERE o.user_id = payment_withdrawals.user_id
+                                       AND o.kind = payment_withdrawals.kind AND o.status = 'pending')
+                          THEN 'expired' ELSE 'pending' END,
+            invoice = NULL, pay_at = NULL, payout_hash = NULL, payout_started_at = NULL
+        WHERE id = $id AND status = 'processing'
+        """;
+
     private const string WithdrawalColumns =
         "id, user_id, kind, amount_msat, bananas, k1, description, status, invoice, gamer_tag, throttled, created_at, expires_at, claim_at, pay_at";
 
@@ -47,16 +57,16 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
     public Task<ChargeRecord?> FindChargeByRequestAsync(string paymentRequest, CancellationToken ct) =>
         ReadOne($"SELECT {ChargeColumns} FROM payment_charges WHERE payment_request = $key", paymentRequest, MapCharge, ct);
 
-    public Task<bool> SettleChargeAsync(string id, DateTimeOffset now, CancellationToken ct) =>
+    public Task<bool> SettleChargeAsync(string id, DateTimeOffset paidAt, CancellationToken ct) =>
         database.WriteAsync(async (connection, transaction) =>
         {
             await using var settle = Command(connection, transaction, """
                 UPDATE payment_charges SET status = 'completed', settled_at = $now
-                WHERE id = $id AND status = 'pending' AND expires_at > $now
+                WHERE id = $id AND status IN ('pending', 'expired') AND expires_at > $now
                 RETURNING user_id, bananas
                 """);
             settle.Parameters.AddWithValue("$id", id);
-            settle.Parameters.AddWithValue("$now", Millis(now));
+            settle.Parameters.AddWithValue("$now", Millis(paidAt));
             string userId;
             int bananas;
             await using (var reader = await settle.ExecuteReaderAsync(ct))
@@ -80,6 +90,12 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
             SELECT {ChargeColumns} FROM payment_charges
             WHERE status = 'pending' AND settle_at IS NOT NULL AND settle_at <= $now AND expires_at > $now
             """, now, MapCharge, ct);
+
+    public Task<IReadOnlyList<ChargeRecord>> ChargesAwaitingPaymentAsync(DateTimeOffset expiredSince, CancellationToken ct) =>
+        ReadMany($"""
+            SELECT {ChargeColumns} FROM payment_charges
+            WHERE status = 'pending' OR (status = 'expired' AND expires_at > $now)
+            """, expiredSince, MapCharge, ct);
 
     public Task<IReadOnlyList<ChargeRecord>> OpenChargesAsync(DateTimeOffset now, int limit, CancellationToken ct) =>
         ReadMany($"""
@@ -114,39 +130,25 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
             // A link of this kind that has run out no longer blocks a new one.
             await ExpireIn(connection, transaction, draft.Now, ct);
 
-            if (draft.Kind == RewardKinds.Special)
-            {
-                var lastSpecial = await Scalar(connection, transaction, """
+            var lastSpecial = draft.Kind == RewardKinds.Special
+                ? await Scalar(connection, transaction, """
                     SELECT max(created_at) FROM payment_withdrawals WHERE user_id = $user AND kind = 'special'
-                    """, ct, ("$user", draft.UserId));
-                if (lastSpecial is long last && Millis(draft.Now) - last < (long)draft.SpecialRewardInterval.TotalMilliseconds)
-                {
-                    return new WithdrawalCreation(WithdrawalOutcome.TooSoon, null);
-                }
+                    """, ct, ("$user", draft.UserId)) as long?
+                : null;
+            if (WithdrawalRules.TooSoon(draft, lastSpecial is { } last ? Time(last) : null))
+            {
+                return new WithdrawalCreation(WithdrawalOutcome.TooSoon, null);
             }
 
             var recent = (long)(await Scalar(connection, transaction, """
                 SELECT count(*) FROM payment_withdrawals WHERE user_id = $user AND created_at > $since
                 """, ct, ("$user", draft.UserId), ("$since", Millis(draft.Now - draft.ThrottleWindow))) ?? 0L);
-            var throttled = recent >= draft.ThrottleLimit;
-
-            var amount = draft.FixedMsat;
-            if (draft.MsatPerCoin > 0)
+            if (WithdrawalRules.Reward(draft, user.Progress, recent) is not { } reward)
             {
-                var coins = ProgressMerge.Coins(user.Progress, RewardKinds.CoinPaidFor(draft.Kind));
-                if (coins <= 0)
-                {
-                    return new WithdrawalCreation(WithdrawalOutcome.NoCoins, null);
-                }
-
-                amount = coins * draft.MsatPerCoin;
+                return new WithdrawalCreation(WithdrawalOutcome.NoCoins, null);
             }
 
-            if (throttled && amount > 0)
-            {
-                // Halved, but never below one satoshi: the throttle slows a farm down without zeroing a reward.
-                amount = Math.Max(1000, amount / 2000 * 1000);
-            }
+            var (amount, throttled) = reward;
 
             if (amount > 0)
             {
@@ -155,17 +157,14 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
                     SELECT coalesce(sum(amount_msat), 0) FROM payment_withdrawals
                     WHERE status IN ('pending', 'processing', 'completed')
                     """, ct) ?? 0L);
-                if (draft.TippingPotMsat - committed < amount)
+                if (WithdrawalRules.OverdrawsPot(draft, amount, committed))
                 {
                     return new WithdrawalCreation(WithdrawalOutcome.PotEmpty, null);
                 }
             }
 
-            var paidAtOnce = draft.Bananas > 0 || draft.GamerTag.Length > 0;
-            var withdrawal = new WithdrawalRecord(
-                draft.Id, draft.UserId, draft.Kind, amount, draft.Bananas, draft.K1, draft.Description,
-                paidAtOnce ? PaymentStatus.Completed : PaymentStatus.Pending, null, draft.GamerTag, throttled,
-                draft.Now, draft.ExpiresAt, paidAtOnce ? null : draft.ClaimAt, null);
+            var paidAtOnce = WithdrawalRules.PaidAtOnce(draft);
+            var withdrawal = WithdrawalRules.Record(draft, amount, throttled);
             await using var insert = Command(connection, transaction, $"""
                 INSERT INTO payment_withdrawals ({WithdrawalColumns}, completed_at)
                 VALUES ($id, $user, $kind, $amount, $bananas, $k1, $description, $status, NULL, $tag, $throttled,
@@ -187,15 +186,9 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
             insert.Parameters.AddWithValue("$completed", paidAtOnce ? Millis(draft.Now) : DBNull.Value);
             await insert.ExecuteNonQueryAsync(ct);
 
-            if (draft.MsatPerCoin > 0 || draft.Bananas > 0)
+            if (WithdrawalRules.ChangesAccount(draft))
             {
-                await SqliteUserRows.UpdateAsync(connection, transaction, draft.UserId, account =>
-                {
-                    var progress = account.Progress;
-                    if (draft.MsatPerCoin > 0) progress = ProgressMerge.TakeCoins(progress, RewardKinds.CoinPaidFor(draft.Kind));
-                    if (draft.Bananas > 0) progress = ProgressMerge.PayBananasTheGameAdds(progress, draft.Bananas);
-                    return account with { Progress = progress };
-                }, ct);
+                await SqliteUserRows.UpdateAsync(connection, transaction, draft.UserId, account => WithdrawalRules.Apply(draft, account), ct);
             }
 
             return new WithdrawalCreation(WithdrawalOutcome.Created, withdrawal);
@@ -254,6 +247,42 @@ public sealed class SqlitePaymentStore(SqliteDatabase database) : IPaymentStore
             complete.Parameters.AddWithValue("$id", id);
             complete.Parameters.AddWithValue("$now", Millis(now));
             return await complete.ExecuteNonQueryAsync(ct) == 1;
+        }, ct);
+
+    public Task<PayoutAttempt?> StartPayoutAsync(string id, string paymentHash, DateTimeOffset now, CancellationToken ct) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            await using var start = Command(connection, transaction, """
+                UPDATE payment_withdrawals SET payout_hash = $hash, payout_started_at = $now
+                WHERE id = $id AND status = 'processing' AND payout_started_at IS NULL
+                """);
+            start.Parameters.AddWithValue("$hash", paymentHash);
+            start.Parameters.AddWithValue("$now", Millis(now));
+            start.Parameters.AddWithValue("$id", id);
+            if (await start.ExecuteNonQueryAsync(ct) == 1) return new PayoutAttempt(true, paymentHash);
+            return await Scalar(connection, transaction,
+                "SELECT payout_hash FROM payment_withdrawals WHERE id = $id AND status = 'processing'", ct, ("$id", id)) is string recorded
+                ? new PayoutAttempt(false, recorded)
+                : null;
+        }, ct);
+
+    public Task<bool> ForgetPayoutAttemptAsync(string id, CancellationToken ct) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            await using var forget = Command(connection, transaction, """
+                UPDATE payment_withdrawals SET payout_hash = NULL, payout_started_at = NULL
+                WHERE id = $id AND status = 'processing' AND payout_started_at IS NOT NULL
+                """);
+            forget.Parameters.AddWithValue("$id", id);
+            return await forget.ExecuteNonQueryAsync(ct) == 1;
+        }, ct);
+
+    public Task<bool> ReopenFailedPayoutAsync(string id, CancellationToken ct) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            await using var reopen = Command(connection, transaction, ReopenSql);
+            reopen.Parameters.AddWithValue("$id", id);
+            return await reopen.ExecuteNonQueryAsync(ct) == 1;
         }, ct);
 
     public Task<IReadOnlyList<WithdrawalRecord>> DueClaimsAsync(DateTimeOffset now, CancellationToken ct) =>

@@ -18,18 +18,13 @@ public sealed class SqliteSchemaMigrator(SqliteDatabase database, IEnumerable<IS
         {
             await Execute(connection, transaction,
                 "CREATE TABLE IF NOT EXISTS schema_version (area TEXT PRIMARY KEY, version INTEGER NOT NULL)", ct);
-            var applied = new List<AppliedMigration>();
-            foreach (var area in areas)
-            {
-                var current = await CurrentVersion(connection, transaction, area.Name, ct);
-                foreach (var migration in area.Migrations.Where(m => m.Version > current).OrderBy(m => m.Version))
+            return await SchemaMigrations.ApplyAsync(areas,
+                area => CurrentVersion(connection, transaction, area, ct),
+                async (area, migration) =>
                 {
                     await Execute(connection, transaction, migration.Sql, ct);
-                    await SetVersion(connection, transaction, area.Name, migration.Version, ct);
-                    applied.Add(new AppliedMigration(area.Name, migration.Version));
-                }
-            }
-            return applied;
+                    await SetVersion(connection, transaction, area, migration.Version, ct);
+                });
         }, ct);
     }
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using static Melvorik.GameServer.Storage.Sqlite.SqliteCommands;
 
@@ -11,8 +10,7 @@ namespace Melvorik.GameServer.Storage.Sqlite;
 /// </summary>
 internal static class SqliteUserRows
 {
-    public const string Columns =
-        "id, device_id, username, gamer_tag, user_email, kvn_score, oauth_login_date, verification, created_at, progress, event_id, device_info, coins_taken, bananas_credited";
+    public static readonly string Columns = string.Join(", ", AccountRow.ReadColumns);
 
     public static async Task<UserAccount?> FindAsync(SqliteConnection connection, SqliteTransaction? transaction, string userId,
         CancellationToken ct) =>
@@ -55,25 +53,7 @@ internal static class SqliteUserRows
         return updated;
     }
 
-    public static UserAccount Map(SqliteDataReader reader) => new()
-    {
-        Id = reader.GetString(0),
-        DeviceId = reader.GetString(1),
-        Username = reader.GetString(2),
-        GamerTag = reader.GetString(3),
-        UserEmail = reader.GetString(4),
-        KvnScore = reader.GetInt32(5),
-        OauthLoginDate = reader.GetString(6),
-        Verification = Enum.Parse<VerificationState>(reader.GetString(7), ignoreCase: true),
-        CreatedAt = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(8)),
-        Progress = (JsonSerializer.Deserialize(reader.GetString(9), StorageJson.Default.PlayerProgress) ?? new PlayerProgress()) with
-        {
-            eventId = reader.GetString(10),
-            deviceInfo = reader.GetString(11),
-            coinsTaken = reader.GetInt64(12) != 0,
-            bananasCredited = (int)Math.Clamp(reader.GetInt64(13), 0, int.MaxValue),
-        },
-    };
+    public static UserAccount Map(SqliteDataReader reader) => AccountRow.Read(reader);
 
     private static async Task<UserAccount?> ReadAsync(SqliteConnection connection, SqliteTransaction? transaction,
         string where, string key, CancellationToken ct)
@@ -87,23 +67,6 @@ internal static class SqliteUserRows
 
     private static void Bind(SqliteCommand command, UserAccount user)
     {
-        var p = command.Parameters;
-        p.AddWithValue("$id", user.Id);
-        p.AddWithValue("$device_id", user.DeviceId);
-        p.AddWithValue("$username", user.Username);
-        p.AddWithValue("$gamer_tag", user.GamerTag);
-        p.AddWithValue("$user_email", user.UserEmail);
-        p.AddWithValue("$kvn_score", user.KvnScore);
-        p.AddWithValue("$oauth_login_date", user.OauthLoginDate);
-        p.AddWithValue("$verification", user.Verification.ToString().ToLowerInvariant());
-        p.AddWithValue("$created_at", user.CreatedAt.ToUnixTimeMilliseconds());
-        p.AddWithValue("$progress", JsonSerializer.Serialize(user.Progress, StorageJson.Default.PlayerProgress));
-        p.AddWithValue("$event_id", user.Progress.eventId);
-        p.AddWithValue("$device_info", user.Progress.deviceInfo);
-        p.AddWithValue("$coins_taken", user.Progress.coinsTaken ? 1 : 0);
-        p.AddWithValue("$bananas_credited", user.Progress.bananasCredited);
-        p.AddWithValue("$highscore", user.Progress.highscore);
-        p.AddWithValue("$swing_highscore", user.Progress.swingHighscore);
-        p.AddWithValue("$spooky_highscore", user.Progress.spookyHighscore);
+        foreach (var (column, value) in AccountRow.Values(user)) command.Parameters.AddWithValue("$" + column, value);
     }
 }

@@ -1,4 +1,5 @@
 using Melvorik.GameServer.Storage;
+using Melvorik.GameServer.Tests.Support.PostgreSql;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 
@@ -7,7 +8,7 @@ namespace Melvorik.GameServer.Tests.Storage.Contract;
 /// <summary>The version rules of the schema: every area's migrations once each, in order, all or nothing.</summary>
 public abstract partial class StorageContract
 {
-    [Fact]
+    [ProviderFact]
     public async Task AFreshDatabaseGetsEveryMigrationInOrderAndASecondStartGetsNone()
     {
         var fresh = Open(Fresh, ReplacedAreas(area => area));
@@ -20,7 +21,7 @@ public abstract partial class StorageContract
         Assert.Empty(await Open(Fresh).Migrator.MigrateAsync(CancellationToken.None));
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task ADatabaseAnEarlierServerLeftGetsOnlyTheLaterMigrations()
     {
         var earlier = Open(Fresh, ReplacedAreas(area => new Truncated(area, area.Migrations.Min(m => m.Version))));
@@ -38,7 +39,7 @@ public abstract partial class StorageContract
         Assert.Equal(4, (await current.Repository.FindUserAsync(user.Id, CancellationToken.None))!.Progress.bananas);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task AStartWhoseMigrationFailsLeavesTheDatabaseAsItFoundIt()
     {
         var broken = Open(Fresh, services => services.AddSingleton<ISchemaArea>(new ProbeArea(

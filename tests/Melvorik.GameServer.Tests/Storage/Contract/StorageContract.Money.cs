@@ -1,12 +1,13 @@
 using Melvorik.GameServer.Payments.Store;
 using Melvorik.GameServer.Storage;
+using Melvorik.GameServer.Tests.Support.PostgreSql;
 
 namespace Melvorik.GameServer.Tests.Storage.Contract;
 
 /// <summary>Every operation that moves money takes effect once, however many callers race for it.</summary>
 public abstract partial class StorageContract
 {
-    [Fact]
+    [ProviderFact]
     public async Task AChargeSettledByManyCallsAtOnceCreditsItsBananasOnce()
     {
         var user = await NewAccountAsync();
@@ -25,7 +26,7 @@ public abstract partial class StorageContract
         Assert.Equal(25, (await ProgressOf(user.Id)).bananas);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task ManyWithdrawalRequestsOfOnePlayerAtOnceTakeTheCoinsOnce()
     {
         var user = await NewAccountAsync(new PlayerProgress { goldCoins = 3 });
@@ -44,7 +45,7 @@ public abstract partial class StorageContract
         Assert.Equal(0, (await ProgressOf(user.Id)).goldCoins);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task ALinkClaimedByManyWalletsAtOnceIsPaidToOneOnce()
     {
         var user = await NewAccountAsync(new PlayerProgress { goldCoins = 1 });
@@ -68,7 +69,7 @@ public abstract partial class StorageContract
         Assert.Equal(ClaimOutcome.InvoiceReused, await Store.Payments.ClaimWithdrawalAsync(second.K1, invoice, Now, Now, CancellationToken.None));
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task AVoucherRedeemedManyTimesAtOnceCountsOncePerAccount()
     {
         await Store.Repository.AddVoucherAsync("SPRING", 500, CancellationToken.None);
@@ -84,7 +85,7 @@ public abstract partial class StorageContract
         Assert.Equal(2, Assert.Single(await Store.Repository.ListVouchersAsync(CancellationToken.None)).Redemptions);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task WithdrawalsOfManyPlayersAtOnceNeverOverdrawThePot()
     {
         // The pot holds five rewards of one gold coin each.
@@ -101,7 +102,7 @@ public abstract partial class StorageContract
             Assert.Equal(created[i].Outcome == WithdrawalOutcome.Created ? 0 : 1, (await ProgressOf(users[i].Id)).goldCoins);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task TheCaveSBananasAskedForManyTimesAtOnceArePaidOnce()
     {
         var user = await NewAccountAsync();
@@ -115,7 +116,7 @@ public abstract partial class StorageContract
         Assert.Equal(50, (await ProgressOf(user.Id)).bananas);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task AOneTimeTicketTakenByManyCallsAtOnceIsHonouredOnce()
     {
         var user = await NewAccountAsync();
@@ -126,5 +127,72 @@ public abstract partial class StorageContract
             Store.Repository.TakeTicketAsync(TicketKind.LoginCode, "code-1", DateTimeOffset.UtcNow, CancellationToken.None));
 
         Assert.Equal("payload", Assert.Single(taken, t => t is not null)!.Payload);
+    }
+
+    [ProviderFact]
+    public async Task AChargeTheClockExpiredIsCreditedOnceWhenTheNodePaidItBeforeItsExpiry()
+    {
+        var user = await NewAccountAsync();
+        await Store.Payments.AddChargeAsync(Charge(user.Id, 9, "paid-late"), CancellationToken.None);
+        await Store.Payments.AddChargeAsync(Charge(user.Id, 4, "never-paid"), CancellationToken.None);
+        await Store.Payments.AddChargeAsync(Charge(user.Id, 2, "long-gone") with { ExpiresAt = Now.AddHours(-3) }, CancellationToken.None);
+        await Store.Payments.ExpireAsync(Now.AddMinutes(11), CancellationToken.None);
+
+        // The node may still report them: pending ones and those expired within the window.
+        Assert.Equal(["never-paid", "paid-late"],
+            (await Store.Payments.ChargesAwaitingPaymentAsync(Now, CancellationToken.None)).Select(c => c.Id).Order());
+
+        var settled = await AllAtOnce(Crowd, _ => Store.Payments.SettleChargeAsync("paid-late", Now.AddMinutes(9), CancellationToken.None));
+
+        Assert.Single(settled, s => s);
+        Assert.Equal(9, (await ProgressOf(user.Id)).bananas);
+        Assert.Equal(PaymentStatus.Completed, (await Store.Payments.FindChargeAsync("paid-late", CancellationToken.None))!.Status);
+        // A payment after the expiry never counts.
+        Assert.False(await Store.Payments.SettleChargeAsync("never-paid", Now.AddMinutes(10), CancellationToken.None));
+        Assert.Equal(["never-paid"], (await Store.Payments.ChargesAwaitingPaymentAsync(Now, CancellationToken.None)).Select(c => c.Id));
+    }
+
+    [ProviderFact]
+    public async Task APayoutStartedByManyCallsAtOnceIsSentByOneAndTrackedByTheRest()
+    {
+        var user = await NewAccountAsync(new PlayerProgress { goldCoins = 1 });
+        var link = (await Store.Payments.CreateWithdrawalAsync(CoinWithdrawal(user.Id, "w1"), CancellationToken.None)).Withdrawal!;
+        Assert.Null(await Store.Payments.StartPayoutAsync("w1", "hash-early", Now, CancellationToken.None));
+        Assert.Equal(ClaimOutcome.Accepted, await Store.Payments.ClaimWithdrawalAsync(link.K1, "lnbc-first", Now, Now, CancellationToken.None));
+
+        var attempts = await AllAtOnce(Crowd, i => Store.Payments.StartPayoutAsync("w1", $"hash-{i}", Now, CancellationToken.None));
+
+        var sender = Assert.Single(attempts, a => a!.Started)!;
+        Assert.All(attempts, a => Assert.Equal(sender.PaymentHash, a!.PaymentHash));
+
+        // The node never got it: the next start sends again.
+        Assert.True(await Store.Payments.ForgetPayoutAttemptAsync("w1", CancellationToken.None));
+        Assert.True((await Store.Payments.StartPayoutAsync("w1", "hash-again", Now, CancellationToken.None))!.Started);
+
+        // The node reported it failed: the link is open for a new claim, and nothing is processing any more.
+        Assert.True(await Store.Payments.ReopenFailedPayoutAsync("w1", CancellationToken.None));
+        var reopened = (await Store.Payments.FindWithdrawalAsync("w1", CancellationToken.None))!;
+        Assert.Equal((PaymentStatus.Pending, (string?)null), (reopened.Status, reopened.Invoice));
+        Assert.Null(await Store.Payments.StartPayoutAsync("w1", "hash-late", Now, CancellationToken.None));
+        Assert.False(await Store.Payments.CompleteWithdrawalAsync("w1", Now, CancellationToken.None));
+        Assert.Equal(ClaimOutcome.Accepted, await Store.Payments.ClaimWithdrawalAsync(link.K1, "lnbc-second", Now, Now, CancellationToken.None));
+        Assert.True((await Store.Payments.StartPayoutAsync("w1", "hash-second", Now, CancellationToken.None))!.Started);
+        Assert.True(await Store.Payments.CompleteWithdrawalAsync("w1", Now, CancellationToken.None));
+    }
+
+    [ProviderFact]
+    public async Task AFailedPayoutWhosePlayerHoldsANewerLinkExpiresInsteadOfOpeningAgain()
+    {
+        var user = await NewAccountAsync(new PlayerProgress { goldCoins = 1 });
+        var link = (await Store.Payments.CreateWithdrawalAsync(CoinWithdrawal(user.Id, "w1"), CancellationToken.None)).Withdrawal!;
+        Assert.Equal(ClaimOutcome.Accepted, await Store.Payments.ClaimWithdrawalAsync(link.K1, "lnbc-first", Now, Now, CancellationToken.None));
+        await Store.Repository.UpdateUserAsync(user.Id, u => u with { Progress = u.Progress with { goldCoins = 2 } }, CancellationToken.None);
+        Assert.Equal(WithdrawalOutcome.Created,
+            (await Store.Payments.CreateWithdrawalAsync(CoinWithdrawal(user.Id, "w2"), CancellationToken.None)).Outcome);
+
+        Assert.True(await Store.Payments.ReopenFailedPayoutAsync("w1", CancellationToken.None));
+
+        Assert.Equal(PaymentStatus.Expired, (await Store.Payments.FindWithdrawalAsync("w1", CancellationToken.None))!.Status);
+        Assert.Equal(PaymentStatus.Pending, (await Store.Payments.FindWithdrawalAsync("w2", CancellationToken.None))!.Status);
     }
 }

@@ -1,6 +1,7 @@
 using Melvorik.GameServer.Payments.Store;
 using Melvorik.GameServer.Progress;
 using Melvorik.GameServer.Storage;
+using Melvorik.GameServer.Tests.Support.PostgreSql;
 
 namespace Melvorik.GameServer.Tests.Storage.Contract;
 
@@ -8,7 +9,7 @@ namespace Melvorik.GameServer.Tests.Storage.Contract;
 /// (a save, a payment) makes it.</summary>
 public abstract partial class StorageContract
 {
-    [Fact]
+    [ProviderFact]
     public async Task ChangesOfOneAccountAtOnceEachSeeTheOneBefore()
     {
         var user = await NewAccountAsync();
@@ -20,7 +21,7 @@ public abstract partial class StorageContract
         Assert.Equal(Crowd * 4, (await ProgressOf(user.Id)).totalDistance);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task SavesAndPaymentsOfOneAccountAtOnceLoseNoChange()
     {
         var user = await NewAccountAsync(new PlayerProgress { goldCoins = 5 });
@@ -44,7 +45,7 @@ public abstract partial class StorageContract
         Assert.True(progress.coinsTaken);
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task ASaveAfterPaymentsMergesWithWhatThePaymentsChanged()
     {
         var user = await NewAccountAsync(new PlayerProgress { bananas = 10, goldCoins = 2 });

@@ -1,11 +1,12 @@
 using Melvorik.GameServer.Storage;
+using Melvorik.GameServer.Tests.Support.PostgreSql;
 
 namespace Melvorik.GameServer.Tests.Storage.Contract;
 
 /// <summary>What is saved comes back: accounts with every member of their progress, and the rest of the records.</summary>
 public abstract partial class StorageContract
 {
-    [Fact]
+    [ProviderFact]
     public async Task AnAccountComesBackWithEverythingSaved()
     {
         var created = await Store.Repository.FindOrCreateUserByDeviceAsync("device-round-trip", CancellationToken.None);
@@ -39,7 +40,7 @@ public abstract partial class StorageContract
         Assert.Equal(loaded, Assert.Single(await Store.Repository.ListUsersAsync(10, CancellationToken.None)));
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task LeaderboardsRankTheSavedScoresOfEachMode()
     {
         await NewAccountAsync(new PlayerProgress { highscore = 10, swingHighscore = 300 });
@@ -53,7 +54,7 @@ public abstract partial class StorageContract
         Assert.Equal(new LeaderboardEntry("best", 7), Assert.Single(await Store.Repository.TopScoresAsync(LeaderboardMode.FrightNight, 10, CancellationToken.None)));
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task StatsEventsAndTicketsComeBackAsStored()
     {
         var user = await NewAccountAsync();
@@ -75,7 +76,7 @@ public abstract partial class StorageContract
         Assert.Equal(ticket, await Store.Repository.PeekTicketAsync(TicketKind.Verification, "t1", DateTimeOffset.UtcNow, CancellationToken.None));
     }
 
-    [Fact]
+    [ProviderFact]
     public async Task ACreditPastTheLargestCountLeavesTheAccountReadable()
     {
         var user = await NewAccountAsync(new PlayerProgress { bananas = int.MaxValue - 5 });

@@ -74,5 +74,10 @@ public sealed class SqlitePaymentsSchema : ISchemaArea
             );
             CREATE INDEX payment_channel_offers_node ON payment_channel_offers (node_key, accepted_at);
             """),
+        // A payout's attempt, recorded before it is sent to a node: its payment hash, so it is tracked rather than sent twice.
+        new(2, """
+            ALTER TABLE payment_withdrawals ADD COLUMN payout_hash TEXT;
+            ALTER TABLE payment_withdrawals ADD COLUMN payout_started_at INTEGER;
+            """),
     ];
 }
