@@ -58,6 +58,11 @@ public sealed class HostingTests : IDisposable
         var port = ((IPEndPoint)listener.LocalEndpoint).Port;
         var options = new DevServerOptions { DataDirectory = dataDirectory, KeyMaterial = KeyMaterial.CreateRandom(), Port = port };
         await Assert.ThrowsAnyAsync<IOException>(() => DevServerHost.StartAsync(options));
+
+        // The development node was up before the taken port was found; nothing of the failed server goes on serving.
+        var nodePort = int.Parse(File.ReadAllText(Path.Combine(dataDirectory, "dev-node", "rest-port")).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        using var client = new TcpClient();
+        await Assert.ThrowsAnyAsync<SocketException>(() => client.ConnectAsync(IPAddress.Loopback, nodePort));
     }
 
     [Fact]

@@ -25,7 +25,19 @@ public static class DevServerHost
             LeaveSignalsToTheProcess(builder);
             if (options.Sprites is { } sprites) builder.Services.Replace(ServiceDescriptor.Singleton(sprites));
         }, ct);
-        await app.StartAsync(ct);
+        try
+        {
+            await app.StartAsync(ct);
+        }
+        catch
+        {
+            // What started before the failure (the development node, the schedulers) must not go on serving and
+            // writing into the data directory of a server that never came up, in a process that carries on.
+            await app.StopAsync(CancellationToken.None);
+            await app.DisposeAsync();
+            throw;
+        }
+
         var urls = app.Services.GetRequiredService<ServerUrls>();
         return new DevServerHandle(app, urls.ApiBase, urls.WebSocketUrl);
     }

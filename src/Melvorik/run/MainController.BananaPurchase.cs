@@ -230,7 +230,10 @@ public partial class MainController
         StoreViewController.Instance?.updateUI();
         var master = RequireMaster();
         master.showAlertView("please wait", true, "OK", false, "CANCEL");
-        master.SaveUserData(_ => master.LoadUserData(_ =>
+
+        // On chains of their own: the note has no button, so losing its answer to another save or load would leave
+        // it on the screen for good.
+        master.SaveUserDataThen(_ => master.LoadUserDataThen(_ =>
         {
             ShowAlert(LabelText.Whole(bought) + BANANAS_PURCHASED);
             StoreViewController.Instance?.updateUI();
@@ -415,7 +418,10 @@ public partial class MainController
         Services.Preferences.DeleteKey(PreferenceKeys.CURRENT_INVOICE);
         Services.Preferences.DeleteKey(PreferenceKeys.CURRENT_PAY_REQ);
         Services.Preferences.Save();
-        RequireMaster().LoadUserData(_ => StoreViewController.Instance?.updateUI());
+
+        // The credit arrives with this reload and the board shows it when it is in, however long it takes: the
+        // tick's own reload after it, or another screen's, must not take its answer.
+        RequireMaster().LoadUserDataThen(_ => StoreViewController.Instance?.updateUI());
         StartStep(showCheck);
     }
 
@@ -428,7 +434,7 @@ public partial class MainController
         invoiceCancel?.SetActive(false);
         await Wait.Seconds(PaidTickSeconds);
         hidePayWall();
-        RequireMaster().LoadUserData(static _ => { });
+        RequireMaster().LoadUserDataThen(static _ => { });
     }
 
     private void ShowInvoicePanel(bool loading)

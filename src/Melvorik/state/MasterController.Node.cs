@@ -24,8 +24,17 @@ public partial class MasterController
             return;
         }
 
+        // The node client hands every answer to the newest request's callback, so an earlier request's late answer
+        // (a screen's reachability check) comes here too: whoever waits for this status hears it once.
+        var answered = false;
         server.getInfo(reply =>
         {
+            if (answered)
+            {
+                return;
+            }
+
+            answered = true;
             if (reply.type != "success")
             {
                 callback(ChannelStatus.LND_OFFLINE);

@@ -26,54 +26,25 @@ public partial class MasterController : IUserDataSession
     public event Action? userDataApplied;
 
     /// <summary>Loads the player's data and applies it; "login" when no token or user id is stored or the token is refused.</summary>
-    public void LoadUserData(Action<ActionResponse> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        if (Services.Preferences.GetString(PreferenceKeys.JWT).Length == 0 || GetUserID().Length == 0)
-        {
-            callback(new ActionResponse("login", "login"));
-            return;
-        }
+    public void LoadUserData(Action<ActionResponse> callback) => Load(callback, pendingOfItsKind: true);
 
-        userDataCallback = callback;
-        StartStep(async () =>
-        {
-            var reply = await RequireKorvane().getUserData();
-            if (reply == "login")
-            {
-                userDataCallback?.Invoke(new ActionResponse("login", "login"));
-                return;
-            }
-
-            // No answer, or one that is not a progress object (an unreadable payload), must never be applied:
-            // its zeros would replace the player's progress here and then on the server with the next save.
-            if (WireJson.TryParseObject(reply) is not { } data)
-            {
-                userDataCallback?.Invoke(new ActionResponse("error", LOAD_FAILED));
-                return;
-            }
-
-            if (data.Str("error").Length == 0)
-            {
-                SetUserGameData(data);
-                return;
-            }
-
-            Services.Preferences.DeleteKey(PreferenceKeys.USER_ID_V2);
-            Services.Preferences.Save();
-            userDataCallback?.Invoke(new ActionResponse("error", "login"));
-        });
-    }
+    /// <summary>
+    /// Loads and applies the player's data like <see cref="LoadUserData"/>, for a flow that must go on with the
+    /// answer: it goes to <paramref name="callback"/> alone, which no later load replaces and no save clears, and the
+    /// pending callback of the other loads is left as it is.
+    /// </summary>
+    public void LoadUserDataThen(Action<ActionResponse> callback) => Load(callback, pendingOfItsKind: false);
 
     /// <summary>
     /// Applies a user-data object to the progress store and to this controller; absent numbers count 0 and
     /// absent letters lists empty, except the identity, evidence and event fields, which keep their values.
     /// Letters are only ever marked, never cleared.
     /// </summary>
-    public void SetUserGameData(JsonNode? userData)
+    public void SetUserGameData(JsonNode? userData) => ApplyUserGameData(userData, userDataCallback);
+
+    /// <param name="continuation">The continuation of the load that brought the object, taken before it is applied: a bonus request started here installs its own.</param>
+    private void ApplyUserGameData(JsonNode? userData, Action<ActionResponse>? continuation)
     {
-        // The continuation of the load that brought this object; a bonus request started below installs its own.
-        var continuation = userDataCallback;
         var top = userData as JsonObject;
         Services.Preferences.SetString(PreferenceKeys.USER_ID_V2, top.Str("userId"));
         var values = top.Has("gameProps") ? top.Member("gameProps") : top;
@@ -165,18 +136,35 @@ public partial class MasterController : IUserDataSession
     {
         ArgumentNullException.ThrowIfNull(callback);
         saveUserCallback = callback;
+        Save(() => saveUserCallback);
+    }
+
+    /// <summary>
+    /// Saves like <see cref="SaveUserData"/>, for a flow that must go on once the save is made: the answer goes to
+    /// <paramref name="callback"/> alone, which no later save replaces, and the pending callback of the other saves is
+    /// left as it is.
+    /// </summary>
+    public void SaveUserDataThen(Action<ActionResponse> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        Save(() => callback);
+    }
+
+    /// <param name="answer">Where the outcome goes, asked when it is known: the pending callback of its kind, or a flow's own.</param>
+    private void Save(Func<Action<ActionResponse>?> answer)
+    {
         if (GetUserID().Length == 0)
         {
-            callback(new ActionResponse("login", "success"));
+            answer()?.Invoke(new ActionResponse("login", "success"));
             return;
         }
 
-        SendSave(MakeUserDataObject(), loginAllowed: true);
+        SendSave(MakeUserDataObject(), loginAllowed: true, answer);
     }
 
     // The record is built once: building it zeroed the run's settled values, so a retry after a login must send
     // this very record, or the run's distance, swings and bananas would never reach the server.
-    private void SendSave(UserDataObject record, bool loginAllowed)
+    private void SendSave(UserDataObject record, bool loginAllowed, Func<Action<ActionResponse>?> answer)
     {
         StartStep(async () =>
         {
@@ -185,11 +173,11 @@ public partial class MasterController : IUserDataSession
             {
                 if (loginAllowed)
                 {
-                    LoginMobile(login => AfterSaveLogin(login, record));
+                    LoginMobile(login => AfterSaveLogin(login, record, answer));
                 }
                 else
                 {
-                    FailSave(SAVE_FAILED);
+                    FailSave(SAVE_FAILED, answer);
                 }
 
                 return;
@@ -197,13 +185,13 @@ public partial class MasterController : IUserDataSession
 
             if (WireJson.TryParseObject(reply) is not { } saved)
             {
-                saveUserCallback?.Invoke(new ActionResponse("error", SAVE_FAILED));
+                answer()?.Invoke(new ActionResponse("error", SAVE_FAILED));
                 return;
             }
 
             userDataCallback = null;
             SetUserGameData(saved);
-            saveUserCallback?.Invoke(new ActionResponse("save", "success") { payload = reply! });
+            answer()?.Invoke(new ActionResponse("save", "success") { payload = reply! });
         });
     }
 
@@ -269,6 +257,59 @@ public partial class MasterController : IUserDataSession
 
     public string GetUserID() => Services.Preferences.GetString(PreferenceKeys.USER_ID_V2);
 
+    /// <param name="pendingOfItsKind">The callback becomes the loads' one pending callback, which the next load replaces.</param>
+    private void Load(Action<ActionResponse> callback, bool pendingOfItsKind)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Services.Preferences.GetString(PreferenceKeys.JWT).Length == 0 || GetUserID().Length == 0)
+        {
+            callback(new ActionResponse("login", "login"));
+            return;
+        }
+
+        if (pendingOfItsKind)
+        {
+            userDataCallback = callback;
+            FetchUserData(() => userDataCallback);
+        }
+        else
+        {
+            FetchUserData(() => callback);
+        }
+    }
+
+    /// <param name="continuation">Where the outcome goes, asked when it is known: the pending callback of the loads, or a flow's own.</param>
+    private void FetchUserData(Func<Action<ActionResponse>?> continuation)
+    {
+        StartStep(async () =>
+        {
+            var reply = await RequireKorvane().getUserData();
+            if (reply == "login")
+            {
+                continuation()?.Invoke(new ActionResponse("login", "login"));
+                return;
+            }
+
+            // No answer, or one that is not a progress object (an unreadable payload), must never be applied:
+            // its zeros would replace the player's progress here and then on the server with the next save.
+            if (WireJson.TryParseObject(reply) is not { } data)
+            {
+                continuation()?.Invoke(new ActionResponse("error", LOAD_FAILED));
+                return;
+            }
+
+            if (data.Str("error").Length == 0)
+            {
+                ApplyUserGameData(data, continuation());
+                return;
+            }
+
+            Services.Preferences.DeleteKey(PreferenceKeys.USER_ID_V2);
+            Services.Preferences.Save();
+            continuation()?.Invoke(new ActionResponse("error", "login"));
+        });
+    }
+
     private static string KeptText(JsonNode? values, string name, string current) => values.Has(name) ? values.Str(name) : current;
 
     private static int KeptInt(JsonNode? values, string name, int current) => values.Has(name) ? values.Int(name) : current;
@@ -276,11 +317,11 @@ public partial class MasterController : IUserDataSession
     private static Korvane RequireKorvane() =>
         Korvane.Instance ?? throw new InvalidOperationException("The server client (Korvane) is not created; the master controller's template creates it.");
 
-    private void AfterSaveLogin(ActionResponse login, UserDataObject record)
+    private void AfterSaveLogin(ActionResponse login, UserDataObject record, Func<Action<ActionResponse>?> answer)
     {
         if (login.type == "error")
         {
-            FailSave(login.data);
+            FailSave(login.data, answer);
             return;
         }
 
@@ -288,23 +329,23 @@ public partial class MasterController : IUserDataSession
         var error = data.Str("error");
         if (error.Length > 0)
         {
-            FailSave(error);
+            FailSave(error, answer);
         }
         else if (data.Member("user").Str("_id").Length > 0)
         {
-            SendSave(record, loginAllowed: false);
+            SendSave(record, loginAllowed: false, answer);
         }
         else
         {
-            FailSave(NO_USER_ID);
+            FailSave(NO_USER_ID, answer);
         }
     }
 
     /// <summary>A save that could not be made: the player reads why, and the waiting screen gets its answer.</summary>
-    private void FailSave(string message)
+    private void FailSave(string message, Func<Action<ActionResponse>?> answer)
     {
         showAlertView(message, false, "OK", false, "CANCEL");
-        saveUserCallback?.Invoke(new ActionResponse("error", message));
+        answer()?.Invoke(new ActionResponse("error", message));
     }
 
     private void RequestLettersBonus(Func<Korvane, Task<string>> request, string bonusMessage)

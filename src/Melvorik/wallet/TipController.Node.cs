@@ -19,6 +19,11 @@ public sealed partial class TipController
 
     private DecodeJob? decodeJob;
 
+    // The link handed to the node's claim last, and whether that claim is still under way. A repeated request for
+    // the coin is answered with the open link again, and the node must make one invoice for it, not one per answer.
+    private string claimedLink = string.Empty;
+    private bool claimUnderWay;
+
     /// <summary>Asks the own node whether it is reachable and shows the online icon accordingly.</summary>
     public void CheckLNDStatus()
     {
@@ -83,17 +88,40 @@ public sealed partial class TipController
         }
     }
 
-    private void StartDecode(string lnurl)
+    /// <summary>Claims the withdrawal link into the own node, unless its claim is under way or made already.</summary>
+    private void ClaimIntoNode(string lnurl)
     {
+        if (lnurl == claimedLink)
+        {
+            Services.Log.Info("The own node's claim of this withdrawal link is under way or made already; the link handed over again is not claimed twice.");
+            if (!claimUnderWay)
+            {
+                HideStatus();
+                RequireMaster().hideAlertNoMethod();
+            }
+
+            return;
+        }
+
+        claimedLink = lnurl;
+        claimUnderWay = true;
         decodeJob = new DecodeJob(ContinueLNDTip, FailNodeTip) { InData = lnurl };
         decodeJob.Start();
     }
 
     private void NodeTipClaimed()
     {
+        claimUnderWay = false;
         var master = RequireMaster();
         var sats = Services.Preferences.GetInt(PreferenceKeys.CURRENT_TIP_AMOUNT, 0) / 1000;
-        master.AddEarnings(sats);
+
+        // The server's report of the payment may have overtaken the claim's answer; whichever comes first counts
+        // the satoshis and forgets the open withdrawal, so the other finds nothing to count.
+        if (Services.Preferences.GetString(PreferenceKeys.CURRENT_LNURL).Length > 0)
+        {
+            master.AddEarnings(sats);
+        }
+
         Services.Preferences.DeleteKey(PreferenceKeys.CURRENT_LNURL);
         Services.Preferences.Save();
         RewardsController.Instance?.updateTipButtons();
@@ -113,6 +141,9 @@ public sealed partial class TipController
     /// <summary>The own-node claim went wrong: the status bar goes and the player reads why.</summary>
     private void FailNodeTip(string message)
     {
+        // Nothing was paid: asking for the reward again claims the same link anew.
+        claimedLink = string.Empty;
+        claimUnderWay = false;
         HideStatus();
         Tell(message);
     }

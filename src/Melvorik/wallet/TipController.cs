@@ -134,7 +134,7 @@ public sealed partial class TipController : Behaviour
         prefs.Save();
         ZeroCoins();
         RewardsController.Instance?.updateTipButtons();
-        master.LoadUserData(_ => RewardsController.Instance?.updateTipButtons());
+        master.LoadUserDataThen(_ => RewardsController.Instance?.updateTipButtons());
     }
 
     /// <summary>
@@ -180,7 +180,10 @@ public sealed partial class TipController : Behaviour
                 prefs.SetString(PreferenceKeys.TIP_TYPE, kind);
                 prefs.Save();
                 ZeroCoins();
-                master.LoadUserData(_ => HandOverLink(lnurl));
+
+                // The link is handed over once the reload is in, on a chain of its own: the end of a run saves, and
+                // other screens load, while this reload is on its way.
+                master.LoadUserDataThen(_ => HandOverLink(lnurl));
                 break;
             case "withdrawStatus" or "gamerTag":
                 ZeroCoins();
@@ -212,7 +215,7 @@ public sealed partial class TipController : Behaviour
         var main = MainController.Instance;
         if (master.LNDLinked())
         {
-            StartDecode(lnurl);
+            ClaimIntoNode(lnurl);
         }
         else if (main is { gameIsMobile: true })
         {

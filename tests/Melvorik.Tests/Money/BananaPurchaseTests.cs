@@ -71,6 +71,44 @@ public sealed class BananaPurchaseTests(MoneyServer server) : IClassFixture<Mone
         Assert.False(game.Shows("InvoiceView"));
     }
 
+    /// <summary>The credit's reload is slow, and the paid tick's own reload after it is answered first.</summary>
+    [Fact]
+    public async Task TheBoardShowsTheBoughtBananasWhenTheCreditsReloadIsSlow()
+    {
+        using var game = new MoneyGame(server);
+        var before = game.Store.GetBananaAmount();
+        var invoice = AskForInvoice(game, "Bananas100Button");
+        var credit = game.Http.Hold("kvn/user-games", "GET", requests: 1);
+
+        using var wallet = new DevelopmentWalletPage(server.WalletPage);
+        await wallet.SubmitAsync(invoice);
+        game.Until(() => credit.Caught == 1, "the credit's reload");
+        var heard = game.Heard("kvn/user-games");
+        game.Host.RunFor(2.5f);
+        game.Until(() => game.Heard("kvn/user-games") == heard + 1, "the tick's reload");
+        credit.Release();
+        game.Until(() => game.Heard("kvn/user-games") == heard + 2, "the credit's reload");
+
+        Assert.Equal(before + 100, game.Store.GetBananaAmount());
+        Assert.Equal(LabelText.Whole(before + 100), game.Host.Run(() => game.Main.storeBananas!.text));
+    }
+
+    [Fact]
+    public void APacksNoteComesWhenAnotherLoadRunsWhileItsReloadIsOnItsWay()
+    {
+        using var game = new MoneyGame(server);
+        var reload = game.Http.Hold("kvn/user-games", "GET", requests: 1);
+        game.Host.Run(() => game.Main.PurchasedBananasIAP("banana_pack_1"));
+        game.Until(() => reload.Caught == 1, "the pack's reload");
+
+        var loaded = false;
+        game.Host.Run(() => MasterController.Instance!.LoadUserData(_ => loaded = true));
+        game.Until(() => loaded, "the other load");
+        reload.Release();
+
+        game.Until(() => game.Alert == "100" + MainController.BANANAS_PURCHASED, "the pack's note");
+    }
+
     [Fact]
     public async Task AChargeLeftOpenByAReturnToTheMenuIsPickedUpAndCredited()
     {

@@ -15,7 +15,7 @@ namespace Melvorik.Tests.Money;
 /// </summary>
 internal sealed class MoneyGame : IDisposable
 {
-    private readonly SystemHttp http = new();
+    private readonly SystemHttp network = new();
 
     public MoneyGame(MoneyServer server, InMemoryPreferenceStore? device = null, string? deviceId = null, Action<KorvaneSettings>? settings = null, Action<MoneyGame>? beforeLaunch = null)
     {
@@ -27,7 +27,8 @@ internal sealed class MoneyGame : IDisposable
         Host.Device.UniqueId = deviceId ?? "money-device-" + Guid.NewGuid().ToString("N");
         Preferences = device ?? Host.Preferences;
         Services.Preferences = Preferences;
-        Services.Http = http;
+        Http = new HeldAnswers(network);
+        Services.Http = Http;
         Services.WebSockets = new SystemWebSocketFactory();
         Host.Run(GameContent.Register);
         Host.Run(() => new GameObject(nameof(Korvane)).AddComponent<Korvane>());
@@ -39,6 +40,9 @@ internal sealed class MoneyGame : IDisposable
     public HeadlessHost Host { get; } = new();
 
     public MoneyServer Server { get; }
+
+    /// <summary>The game's HTTP: the real network, with the answers a test chooses held back.</summary>
+    public HeldAnswers Http { get; }
 
     public InMemoryPreferenceStore Preferences { get; }
 
@@ -65,6 +69,15 @@ internal sealed class MoneyGame : IDisposable
             Thread.Sleep(1);
         }
     }
+
+    /// <summary>
+    /// How many answers to requests whose URL holds <paramref name="fragment"/> the game has taken in: the server
+    /// client logs each answer on the main thread as it reads it, just before handing it on.
+    /// </summary>
+    public int Heard(string fragment) => Host.Log.Lines.Count(line =>
+        line.Contains(fragment, StringComparison.Ordinal)
+        && line.Contains(" answered ", StringComparison.Ordinal)
+        && !line.Contains(" answered in ", StringComparison.Ordinal));
 
     /// <summary>Taps the active element <paramref name="name"/>, as a player taps a button they see.</summary>
     public void Press(string name) => Host.TapElement(name);
@@ -99,7 +112,8 @@ internal sealed class MoneyGame : IDisposable
 
     public void Dispose()
     {
+        Http.ReleaseAll();
         Host.Dispose();
-        http.Dispose();
+        network.Dispose();
     }
 }

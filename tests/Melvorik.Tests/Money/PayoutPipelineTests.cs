@@ -96,6 +96,26 @@ public sealed class PayoutPipelineTests : IDisposable
     }
 
     [Fact]
+    public void AReportOfThePaymentThatOvertakesTheClaimsAnswerCountsTheSatoshisOnce()
+    {
+        scene.LinkNode();
+        scene.Host.Preferences.SetString(PreferenceKeys.CURRENT_LNURL, "wd_6");
+        scene.Answer("withdrawal-requests/wd_6", _ => scene.Encrypted("""{"status":"completed","amount":12345}"""));
+        scene.Answer("/v1/invoices", _ => HttpResult.FromText(200, """{"payment_request":"lnbcrt123450p1pnode"}"""));
+        scene.Answer("withdraw/callback", _ => HttpResult.FromText(200, """{"status":"OK"}"""));
+
+        // The server pays the claimed link and reports it over the socket before the claim's own answer is read.
+        scene.Host.Run(() => scene.Tips.ShowCompleteStatus("completed"));
+        scene.Host.Step(5);
+        Assert.Equal(12, scene.Master.GetEarnings());
+        scene.Host.Run(() => scene.Tips.ContinueLNDTip("https://game.test/api/v1/melvorik/lnurl/withdraw?tag=withdrawRequest&k1=abc&minWithdrawable=12345&maxWithdrawable=12345&defaultDescrition=tip&callback=https://game.test/api/v1/melvorik/lnurl/withdraw/callback"));
+        scene.Host.Step(5);
+
+        Assert.Equal("got 12 sats!", scene.Host.Run(() => scene.Tips.lndPayStatusText!.text));
+        Assert.Equal(12, scene.Master.GetEarnings());
+    }
+
+    [Fact]
     public void ARefusedClaimShowsTheServicesReason()
     {
         scene.LinkNode();

@@ -18,6 +18,7 @@ internal sealed class FakeLndNode : IAsyncDisposable
     public const string Macaroon = "fake-node-macaroon-5c6d7e8f9012";
 
     private readonly WebApplication app;
+    private readonly List<(string Path, string Macaroon, string Body)> received = [];
     private readonly ECDsa key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
     private FakeLndNode(WebApplication app, X509Certificate2 certificate)
@@ -36,7 +37,17 @@ internal sealed class FakeLndNode : IAsyncDisposable
     /// <summary>The payment request an invoice of so many millisatoshis gets; a fixed placeholder unless set.</summary>
     public Func<long, string> InvoiceFor { get; set; } = _ => "lnbcrt10n1pfake";
 
-    public List<(string Path, string Macaroon, string Body)> Received { get; } = [];
+    /// <summary>What the node was sent so far, in the order it answered; a copy, since requests keep coming while a test reads.</summary>
+    public IReadOnlyList<(string Path, string Macaroon, string Body)> Received
+    {
+        get
+        {
+            lock (received)
+            {
+                return [.. received];
+            }
+        }
+    }
 
     /// <summary>A link to this node that names its certificate, as an LND connect URI would.</summary>
     public NodeLink Link() => new(BaseUrl, Macaroon, NodeCertificateTrust.NamedByTheLink, AcceptAllCertificatesSignedWithASpecificKeyPublicKey.KeyOf(Certificate));
@@ -79,9 +90,9 @@ internal sealed class FakeLndNode : IAsyncDisposable
 
     private IResult Record(HttpRequest request, string body, string answer)
     {
-        lock (Received)
+        lock (received)
         {
-            Received.Add((request.Path, request.Headers["Grpc-Metadata-macaroon"].ToString(), body));
+            received.Add((request.Path, request.Headers["Grpc-Metadata-macaroon"].ToString(), body));
         }
 
         return Results.Text(answer, "application/json");

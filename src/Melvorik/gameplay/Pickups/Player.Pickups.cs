@@ -160,7 +160,8 @@ public sealed partial class Player
         RemoveCoins();
         if (master.LNDLinked())
         {
-            master.SaveUserData(_ =>
+            // On a chain of its own: the end of the run saves too, and the payout must not wait for a save it never hears.
+            master.SaveUserDataThen(_ =>
             {
                 master.checkSum += "lb:";
                 TipController.Instance?.makeWithdraw(gold ? CoinTip.GOLD_PAYOUT : CoinTip.SILVER_PAYOUT);
